@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Tidelark.Engine;
+
+public enum DrawKind : byte { Sprite, Text }
+
+/// <summary>One thing to draw, already in canvas pixels (origin at the centre, y up).</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public string Sprite;
+    public string Text;
+    public float X, Y, Width, Height;
+    public float Rotation;          // degrees, counter-clockwise
+    public Color Color;
+    public Color Outline;
+    public float FontSize;
+    public TextAlign Align;
+    public bool FlipX;
+    public float Fill;
+    public bool Clipped;
+    public float ClipX, ClipY, ClipW, ClipH;  // centre and size
+    internal float Depth;
+    internal int Order;
+    internal int Seq;
+    internal bool Ui;
+}
+
+/// <summary>What a renderer needs to know about where it sits: its space and the clip it is under.</summary>
+public struct DrawContext
+{
+    public bool Ui;
+    public Camera Camera;
+    public bool Clipped;
+    public float ClipX, ClipY, ClipW, ClipH;
+    public int CanvasOrder;
+}
+
+/// <summary>
+/// The frame's drawing, rebuilt by <see cref="Build"/>: world objects through the world camera, sorted far
+/// to near (larger z first, the camera looks from negative z) and then by sorting order; UI objects after,
+/// by canvas order, sorting order and hierarchy order. Nothing is allocated once the buffers have grown.
+/// </summary>
+public sealed class DrawList
+{
+    public const float CanvasWidth = 720f;
+    public const float CanvasHeight = 1280f;
+
+    private readonly World _world;
+    private DrawCommand[] _items = new DrawCommand[1024];
+    private int[] _order = new int[1024];
+    private int _count;
+    private readonly OrderComparer _comparer;
+    private readonly List<Renderer> _scratch = new();
+
+    public Color Background = Color.FromRgb(0x1b2a49);
+
+    internal DrawList(World world) { _world = world; _comparer = new OrderComparer(this); }
+
+    public int Count => _count;
+    /// <summary>The i-th command in drawing order.</summary>
+    public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
+
+    public void Build()
+    {
+        _count = 0;
+        var cam = _world.WorldCamera;
+        if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
+        var roots = _world.Roots;
+        var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
+        for (int i = 0; i < _count; i++) _order[i] = i;
+        Array.Sort(_order, 0, _count, _comparer);
+    }
+
+    private void Visit(GameObject go, DrawContext ctx)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
+            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, go.transform, mask.size);
+        }
+        if (ctx.Ui || ctx.Camera != null)
+        {
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
+        }
+        var kids = go.transform._children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx);
+    }
+
+    private static void Clip(ref DrawContext ctx, Transform t, Vector2 size)
+    {
+        var centre = ToCanvas(ctx, t.position, out float k);
+        var s = t.lossyScale;
+        float w = size.X * MathF.Abs(s.X) * k, h = size.Y * MathF.Abs(s.Y) * k;
+        if (ctx.Clipped)
+        {
+            float x0 = MathF.Max(centre.X - w / 2, ctx.ClipX - ctx.ClipW / 2), x1 = MathF.Min(centre.X + w / 2, ctx.ClipX + ctx.ClipW / 2);
+            float y0 = MathF.Max(centre.Y - h / 2, ctx.ClipY - ctx.ClipH / 2), y1 = MathF.Min(centre.Y + h / 2, ctx.ClipY + ctx.ClipH / 2);
+            ctx.ClipX = (x0 + x1) / 2; ctx.ClipY = (y0 + y1) / 2; ctx.ClipW = MathF.Max(0, x1 - x0); ctx.ClipH = MathF.Max(0, y1 - y0);
+        }
+        else
+        {
+            ctx.Clipped = true; ctx.ClipX = centre.X; ctx.ClipY = centre.Y; ctx.ClipW = w; ctx.ClipH = h;
+        }
+    }
+
+    private static Vector2 ToCanvas(in DrawContext ctx, Vector3 p, out float unitsToPixels)
+    {
+        if (ctx.Ui) { unitsToPixels = 1f; return new Vector2(p.X, p.Y); }
+        unitsToPixels = ctx.Camera.PixelsPerUnit;
+        return ctx.Camera.WorldToCanvas(p);
+    }
+
+    public void AddSprite(in DrawContext ctx, Transform t, string sprite, Vector2 size, Color color, int order, bool flipX = false, float fill = 1f)
+    {
+        var p = t.position;
+        var s = t.lossyScale;
+        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), t.rotation, sprite, color, order, flipX, fill);
+    }
+
+    /// <summary>A picture at a point of the renderer's space (world units or canvas pixels).</summary>
+    public void AddSpriteAt(in DrawContext ctx, Vector3 position, Vector2 size, float rotation, string sprite, Color color, int order, bool flipX = false, float fill = 1f)
+    {
+        if (color.a <= 0f) return;
+        var c = ToCanvas(ctx, position, out float k);
+        float w = size.X * k, h = size.Y * k;
+        float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
+        if (c.X + reach < -CanvasWidth / 2 || c.X - reach > CanvasWidth / 2 || c.Y + reach < -CanvasHeight / 2 || c.Y - reach > CanvasHeight / 2) return;
+        ref var d = ref Next(ctx, position.Z, order);
+        d.Kind = DrawKind.Sprite;
+        d.Sprite = sprite;
+        d.X = c.X; d.Y = c.Y; d.Width = w; d.Height = h;
+        d.Rotation = rotation;
+        d.Color = color;
+        d.FlipX = flipX;
+        d.Fill = fill;
+    }
+
+    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order)
+    {
+        if (color.a <= 0f) return;
+        var p = t.position;
+        var c = ToCanvas(ctx, p, out float k);
+        ref var d = ref Next(ctx, p.Z, order);
+        d.Kind = DrawKind.Text;
+        d.Text = text;
+        d.X = c.X; d.Y = c.Y;
+        d.FontSize = fontSize * k * MathF.Abs(t.lossyScale.Y);
+        d.Align = align;
+        d.Color = color;
+        d.Outline = outline;
+        d.Rotation = t.rotation;
+    }
+
+    private ref DrawCommand Next(in DrawContext ctx, float z, int order)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _order, _count * 2);
+        }
+        ref var d = ref _items[_count];
+        d = default;
+        d.Ui = ctx.Ui;
+        d.Depth = ctx.Ui ? ctx.CanvasOrder : z;
+        d.Order = order;
+        d.Seq = _count;
+        d.Clipped = ctx.Clipped;
+        d.ClipX = ctx.ClipX; d.ClipY = ctx.ClipY; d.ClipW = ctx.ClipW; d.ClipH = ctx.ClipH;
+        _count++;
+        return ref d;
+    }
+
+    private sealed class OrderComparer : IComparer<int>
+    {
+        private readonly DrawList _list;
+        public OrderComparer(DrawList list) { _list = list; }
+        public int Compare(int x, int y)
+        {
+            ref var a = ref _list._items[x];
+            ref var b = ref _list._items[y];
+            if (a.Ui != b.Ui) return a.Ui ? 1 : -1;
+            if (!a.Ui)
+            {
+                int z = b.Depth.CompareTo(a.Depth); // far (larger z) first
+                if (z != 0) return z;
+            }
+            else
+            {
+                int c = a.Depth.CompareTo(b.Depth);
+                if (c != 0) return c;
+            }
+            int o = a.Order.CompareTo(b.Order);
+            return o != 0 ? o : a.Seq.CompareTo(b.Seq);
+        }
+    }
+}

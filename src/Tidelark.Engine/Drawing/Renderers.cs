@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Tidelark.Engine;
+
+/// <summary>Anything that puts commands into the draw list. Renderers only describe; hosts draw.</summary>
+public abstract class Renderer : Component
+{
+    public Color color = Color.white;
+    /// <summary>Order among renderers at the same depth (world) or on the canvas (UI); higher draws later.</summary>
+    public int sortingOrder;
+
+    public abstract void Emit(DrawList list, in DrawContext context);
+}
+
+/// <summary>A picture by name, centred on the transform, <see cref="size"/> units across before scaling.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public string sprite;
+    public Vector2 size = Vector2.One;
+    public bool flipX;
+    /// <summary>0..1 of the picture shown from the bottom (gauges); 1 shows all.</summary>
+    public float fillAmount = 1f;
+
+    public override void Emit(DrawList list, in DrawContext context)
+    {
+        if (string.IsNullOrEmpty(sprite)) return;
+        list.AddSprite(context, transform, sprite, size, color, sortingOrder, flipX, fillAmount);
+    }
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A line (or lines) of text; <see cref="fontSize"/> is the line height in units of its space.</summary>
+public sealed class TextLabel : Renderer
+{
+    public string text = "";
+    public float fontSize = 0.4f;
+    public TextAlign align = TextAlign.Center;
+    public Color outline = Color.clear;
+
+    public override void Emit(DrawList list, in DrawContext context)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder);
+    }
+}
+
+/// <summary>Clips the drawing of its descendants to a rectangle centred on it.</summary>
+public sealed class RectMask : Component
+{
+    public Vector2 size = Vector2.One;
+}
+
+/// <summary>Marks a subtree as drawn on the UI canvas (virtual pixels, origin at the centre, y up).</summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder;
+}
+
+/// <summary>An orthographic camera; <see cref="orthographicSize"/> is half the visible height in world units.</summary>
+public sealed class Camera : Component
+{
+    public float orthographicSize = 5f;
+    public Color backgroundColor = Color.FromRgb(0x1b2a49);
+
+    /// <summary>Canvas pixels per world unit.</summary>
+    public float PixelsPerUnit => DrawList.CanvasHeight / (2f * orthographicSize);
+
+    public Vector2 WorldToCanvas(Vector3 worldPoint)
+    {
+        var p = transform.position;
+        float k = PixelsPerUnit;
+        return new Vector2((worldPoint.X - p.X) * k, (worldPoint.Y - p.Y) * k);
+    }
+
+    public Vector3 CanvasToWorld(Vector2 canvasPoint)
+    {
+        var p = transform.position;
+        float k = PixelsPerUnit;
+        return new Vector3(p.X + canvasPoint.X / k, p.Y + canvasPoint.Y / k, 0f);
+    }
+}
