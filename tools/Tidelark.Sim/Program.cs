@@ -1,0 +1,6 @@
+namespace Tidelark.Sim;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
