@@ -30,7 +30,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 
     public static bool HasInstance => instance != null && instance.gameObject.isInScene;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null && instance != this && instance.gameObject.isInScene)
         {
