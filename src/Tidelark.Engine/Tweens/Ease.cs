@@ -1,0 +1,3 @@
+namespace Tidelark.Engine;
+
+public enum Ease { Linear, OutBack, InBack, InOutBack, OutQuad, InQuad, InOutQuad, OutCubic, InOutSine, OutElastic, OutBounce }
