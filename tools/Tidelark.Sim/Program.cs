@@ -1,6 +1,31 @@
+using Tidelark.Engine;
+
 namespace Tidelark.Sim;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0) return Usage();
+        var options = new Options(args, 1);
+        try
+        {
+            switch (args[0])
+            {
+                case "bench": return Bench.Run(options);
+                default: return Usage();
+            }
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S]");
+        return 2;
+    }
 }
