@@ -13,6 +13,7 @@ public static class Program
             switch (args[0])
             {
                 case "bench": return Bench.Run(options);
+                case "levels": return Levels.LevelGenerator.Run(options);
                 default: return Usage();
             }
         }
@@ -25,7 +26,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S]");
         return 2;
     }
 }

@@ -1,0 +1,161 @@
+using Tidelark.Game;
+
+namespace Tidelark.Sim.Levels;
+
+/// <summary>Board features that stages take up one by one.</summary>
+public enum Feature
+{
+    Shapes, Chains, Obstacles, GravityUp, TwoMaps, Teleports, Conveyors, Deco, GravitySide, TimeBombs,
+    DeepLayers, ThreeMaps, SplitGravity, GrowingBlockers, FourMaps,
+}
+
+/// <summary>
+/// What one generated stage is meant to be: its place in the towers, how hard it is, its goal kind, its
+/// colours and the board features it uses. Made from the seed and the stage number only.
+/// </summary>
+public sealed class StagePlan
+{
+    /// <summary>The stage at which each feature first appears, alone, in an easy stage.</summary>
+    public static readonly (Feature Feature, int Stage)[] Intros =
+    {
+        (Feature.Shapes, 21), (Feature.Chains, 23), (Feature.Obstacles, 25), (Feature.GravityUp, 27),
+        (Feature.TwoMaps, 29), (Feature.Teleports, 32), (Feature.Conveyors, 34), (Feature.Deco, 36),
+        (Feature.GravitySide, 38), (Feature.TimeBombs, 42), (Feature.DeepLayers, 44), (Feature.ThreeMaps, 47),
+        (Feature.SplitGravity, 52), (Feature.GrowingBlockers, 55), (Feature.FourMaps, 61),
+    };
+
+    public static readonly LevelType[] BoardKinds =
+    {
+        LevelType.STONE_TILE, LevelType.ICE_TILE, LevelType.GOLD_CUP, LevelType.GOLD_TILE, LevelType.EXT_BLOCK, LevelType.CROWN,
+    };
+
+    public int Stage;
+    public int Tower;      // 0 for stages 1-20
+    public int Position;   // 1..20 within the tower
+    public bool Breather;
+    public bool Hard;
+    public Feature? Intro;
+    public double Difficulty;
+    /// <summary>0 (loose) .. 1 (tight): how little slack the move budget leaves.</summary>
+    public double Tightness;
+    public int Colours;
+    public LevelType Kind;
+    public readonly List<Feature> Features = new();
+    public int MapCount = 1;
+
+    public bool Has(Feature f) => Features.Contains(f);
+
+    /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
+    public static double Local(int position) => position switch
+    {
+        1 or 11 => -0.6,
+        6 or 16 => -0.4,
+        10 => 1.0,
+        20 => 1.4,
+        < 10 => -0.3 + 0.09 * position,
+        _ => -0.3 + 0.09 * (position - 10) + 0.2,
+    };
+
+    public static StagePlan For(int stage, long seed)
+    {
+        var rng = new StageRandom(seed, 50_000 + stage);
+        var p = new StagePlan
+        {
+            Stage = stage,
+            Tower = (stage - 1) / 20,
+            Position = (stage - 1) % 20 + 1,
+        };
+        p.Breather = p.Position is 1 or 6 or 11 or 16;
+        p.Hard = p.Position is 10 or 20;
+        foreach (var (f, s) in Intros)
+            if (s == stage) p.Intro = f;
+
+        p.Difficulty = p.Tower + Local(p.Position) - (p.Intro != null ? 0.8 : 0);
+        p.Tightness = Math.Clamp(p.Difficulty / 20.0, 0, 1);
+        double d = p.Difficulty;
+        p.Colours = d < 2.5 || (p.Breather && p.Tower < 6) || p.Intro != null ? 4
+            : d >= 15.5 || (p.Hard && d >= 9) ? 6 : 5;
+
+        p.Kind = TowerKinds(p.Tower, seed)[p.Position - 1];
+        if (p.Intro != null) p.PlanIntro();
+        else p.PlanMix(rng);
+        return p;
+    }
+
+    private void PlanIntro()
+    {
+        var f = Intro!.Value;
+        Features.Add(f);
+        bool boardKind = Array.IndexOf(BoardKinds, Kind) >= 0;
+        // A new feature is shown on a plain goal, so it is the one new thing on the board; more maps need
+        // a board goal, and deeper layers are shown on stone.
+        if (IsMultiMap(f)) { if (!boardKind) Kind = LevelType.STONE_TILE; }
+        else if (f == Feature.DeepLayers) Kind = LevelType.STONE_TILE;
+        else if (boardKind) Kind = Stage % 2 == 0 ? LevelType.SCORE : LevelType.JEWEL;
+        MapCount = MapsFor(f);
+    }
+
+    private void PlanMix(StageRandom rng)
+    {
+        var pool = new List<Feature>();
+        foreach (var (f, s) in Intros)
+            if (s < Stage && f != Feature.Shapes && Fits(f)) pool.Add(f);
+        rng.Shuffle(pool);
+        int k = Math.Clamp((int)Math.Round(0.5 + Difficulty / 4.0) + (Hard ? 1 : 0) - (Breather ? 1 : 0), 0, 5);
+        Feature? maps = null;
+        for (int i = 0; i < pool.Count && Features.Count < k; i++)
+        {
+            var f = pool[i];
+            if (IsMultiMap(f))
+            {
+                if (maps != null) continue;
+                maps = f;
+            }
+            Features.Add(f);
+        }
+        if (Stage >= 21) Features.Add(Feature.Shapes);
+        if (maps != null) MapCount = MapsFor(maps.Value);
+    }
+
+    private bool Fits(Feature f)
+    {
+        if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0;
+        if (f == Feature.Conveyors) return Kind != LevelType.GOLD_CUP;
+        return true;
+    }
+
+    public static bool IsMultiMap(Feature f) => f is Feature.TwoMaps or Feature.ThreeMaps or Feature.FourMaps;
+
+    private static int MapsFor(Feature f) => f switch
+    {
+        Feature.TwoMaps => 2,
+        Feature.ThreeMaps => 3,
+        Feature.FourMaps => 4,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// The goal kinds of one tower by position: breathers get gentle kinds, the 10th and 20th board goals,
+    /// and the other fourteen cover every kind at least once, in an order of the tower's own.
+    /// </summary>
+    public static LevelType[] TowerKinds(int tower, long seed)
+    {
+        var rng = new StageRandom(seed, 90_000 + tower);
+        var gentle = new List<LevelType> { LevelType.SCORE, LevelType.JEWEL, LevelType.SKILL_JEWEL, LevelType.GOLD_TILE };
+        rng.Shuffle(gentle);
+        var hard = new List<LevelType>(BoardKinds);
+        rng.Shuffle(hard);
+        var rest = new List<LevelType>
+        {
+            LevelType.SCORE, LevelType.JEWEL, LevelType.SKILL_JEWEL, LevelType.GOLD_CUP, LevelType.STONE_TILE,
+            LevelType.ICE_TILE, LevelType.GOLD_TILE, LevelType.EXT_BLOCK, LevelType.CROWN,
+            LevelType.JEWEL, LevelType.STONE_TILE, LevelType.GOLD_CUP, LevelType.CROWN, LevelType.ICE_TILE,
+        };
+        rng.Shuffle(rest);
+        var kinds = new LevelType[20];
+        int g = 0, h = 0, o = 0;
+        for (int pos = 1; pos <= 20; pos++)
+            kinds[pos - 1] = pos is 1 or 6 or 11 or 16 ? gentle[g++] : pos is 10 or 20 ? hard[h++] : rest[o++];
+        return kinds;
+    }
+}
