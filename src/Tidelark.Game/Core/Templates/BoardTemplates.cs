@@ -62,6 +62,21 @@ public static partial class BoardTemplates
         foreach (var code in BoardCodes.Arrows) manager.Gravitys.Add(MakeArrow(world, code), AmountOf(code));
     }
 
+    /// <summary>A new template for one object code or effect name; none for a name no template carries.</summary>
+    public static GameObject CreateTemplate(World world, string name)
+    {
+        if (name == null) return null;
+        if (Array.IndexOf(BoardCodes.Cells, name) >= 0) return MakeCell(world, name);
+        if (Array.IndexOf(BoardCodes.Blocks, name) >= 0) return MakeBlock(world, name);
+        if (Array.IndexOf(BoardCodes.Tiles, name) >= 0) return MakeTile(world, name);
+        if (Array.IndexOf(BoardCodes.Trails, name) >= 0) return MakeTrail(world, name);
+        if (Array.IndexOf(BoardCodes.Locks, name) >= 0) return MakeLock(world, name);
+        if (Array.IndexOf(BoardCodes.SpineEffects, name) >= 0) return MakeSpineEffect(world, name);
+        if (Array.IndexOf(BoardCodes.ParticleEffects, name) >= 0) return MakeParticleEffect(world, name);
+        if (Array.IndexOf(BoardCodes.Arrows, name) >= 0) return MakeArrow(world, name);
+        return null;
+    }
+
     /// <summary>Fills the picture lists of the level assets with the board's codes.</summary>
     public static void FillLevelAssets(LevelAssets assets)
     {
