@@ -67,6 +67,16 @@ public sealed class ObjectPoolManager : Singleton<ObjectPoolManager>
         return true;
     }
 
+    private bool _boardTemplates;
+
+    /// <summary>Registers the board's templates once; the groups fill them over the next frames.</summary>
+    public void EnsureTemplates()
+    {
+        if (_boardTemplates) return;
+        _boardTemplates = true;
+        BoardTemplates.Register(this);
+    }
+
     /// <summary>Every copy of every group back in its pool (leaving the play screen).</summary>
     public void ReturnAll()
     {

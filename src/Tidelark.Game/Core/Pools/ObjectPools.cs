@@ -32,6 +32,14 @@ public sealed class ObjectPools : Component
         if (IsInitialized) MakePool(entry);
     }
 
+    /// <summary>Whether the group has a template of this name, filled or not yet.</summary>
+    public bool HasTemplate(string name)
+    {
+        for (int i = 0; i < ObjectList.Count; i++)
+            if (ObjectList[i]?.Object != null && ObjectList[i].Object.name == name) return true;
+        return false;
+    }
+
     private IEnumerator Fill()
     {
         _filling = true;
