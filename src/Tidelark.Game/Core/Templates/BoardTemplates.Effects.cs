@@ -1,0 +1,250 @@
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// Skeletal break animations and the particle debris that follows them.
+public static partial class BoardTemplates
+{
+    private static readonly Color[] GemColours =
+    {
+        Color.FromRgb(0xff4a4a), Color.FromRgb(0xff9a2e), Color.FromRgb(0x4cd964),
+        Color.FromRgb(0x3d8bff), Color.FromRgb(0xb05cff), Color.FromRgb(0xf2f2f2),
+    };
+
+    private static readonly Color Metal = Color.FromRgb(0x9aa3ad);
+    private static readonly Color Wood = Color.FromRgb(0xa0662e);
+    private static readonly Color Gold = Color.FromRgb(0xffd54a);
+    private static readonly Color PaleGold = Color.FromRgb(0xfff3b0);
+    private static readonly Color Rock = Color.FromRgb(0x8d7b68);
+    private static readonly Color Vine = Color.FromRgb(0x6fbf4a);
+    private static readonly Color Dust = Color.FromRgb(0xb0a89c);
+    private static readonly Color Frost = Color.FromRgb(0xbfe8ff);
+
+    // ---- skeletal ------------------------------------------------------------------------------------
+
+    /// <summary>A "_brok" or "_hit" effect: the broken piece's own picture animated, firing "effect" midway.</summary>
+    private static GameObject MakeSpineEffect(World world, string name)
+    {
+        string code = name.Substring(0, 3);
+        var go = Root(world, name);
+        var body = Child(world, go, "Body", Vector3.Zero);
+        Sprite(body, code, code[0] == 'T' || code[0] == 'L' ? CellSize : 0.78f, 3);
+
+        var clip = code[0] switch
+        {
+            'L' => LockBreakClip(code == BoardCodes.ChainLock),
+            'O' => ObstacleHitClip(),
+            _ when code == BoardCodes.GoldTile => GoldFillClip(),
+            _ => TileBreakClip(),
+        };
+        var library = new AnimationLibrary();
+        library.clips[ClipName] = clip;
+
+        var anim = go.AddComponent<SkeletonAnimation>();
+        anim.library = library;
+        anim.animationName = ClipName;
+
+        var effect = go.AddComponent<Effect>();
+        effect.spineAnimation = anim;
+        effect.eventName = EventName;
+        return go;
+    }
+
+    private static AnimationKey Key(float time, float scale, float alpha, float rotation = 0f, float x = 0f, Ease ease = Ease.Linear)
+        => new()
+        {
+            time = time, part = "Body", position = new Vector3(x, 0f, 0f), scale = new Vector3(scale, scale, 1f),
+            rotation = rotation, color = Color.white.WithAlpha(alpha), ease = ease,
+        };
+
+    private static AnimationClip Clip(float duration, float eventAt, params AnimationKey[] keys)
+    {
+        var clip = new AnimationClip { name = ClipName, duration = duration };
+        clip.keys.AddRange(keys);
+        clip.events.Add((eventAt, EventName));
+        return clip;
+    }
+
+    // A chain snaps with a twist; a chest lid bursts outwards.
+    private static AnimationClip LockBreakClip(bool chain) => Clip(0.4f, 0.12f,
+        Key(0f, 1f, 1f),
+        Key(0.12f, 1.15f, 1f, chain ? 6f : 0f, ease: Ease.OutQuad),
+        Key(0.4f, 1.35f, 0f, chain ? -10f : 0f));
+
+    // The struck layer shakes, flashes larger and fades.
+    private static AnimationClip ObstacleHitClip() => Clip(0.32f, 0.1f,
+        Key(0f, 1f, 1f),
+        Key(0.04f, 1f, 1f, x: 0.05f),
+        Key(0.08f, 1f, 1f, x: -0.05f),
+        Key(0.1f, 1.1f, 1f, ease: Ease.OutQuad),
+        Key(0.32f, 1.25f, 0f));
+
+    // A stone or ice layer cracks inwards and fades.
+    private static AnimationClip TileBreakClip() => Clip(0.3f, 0.1f,
+        Key(0f, 1f, 1f),
+        Key(0.1f, 0.95f, 1f),
+        Key(0.3f, 0.8f, 0f, ease: Ease.InQuad));
+
+    // Gold grows in from nothing; the real tile is shown at the event and the overlay fades over it.
+    private static AnimationClip GoldFillClip() => Clip(0.35f, 0.15f,
+        Key(0f, 0.2f, 0f),
+        Key(0.15f, 1.1f, 1f, ease: Ease.OutBack),
+        Key(0.35f, 1f, 0f));
+
+    // ---- particles -----------------------------------------------------------------------------------
+
+    private static GameObject MakeParticleEffect(World world, string name)
+    {
+        string code = name.Substring(0, 3);
+        var go = Root(world, name);
+        var effect = go.AddComponent<Effect>();
+        effect.eventName = EventName;
+
+        switch (code[0])
+        {
+            case 'G':
+                var c = GemColours[code[2] - '0'];
+                Puff(world, go, effect, "Burst", ParticleSoft, c, 12, 2.5f, 0.45f, 0.18f);
+                Ring(world, go, effect, c);
+                Sparks(world, go, effect, ParticleSpark, c, 6);
+                break;
+            case 'L':
+                bool chain = code == BoardCodes.ChainLock;
+                Shards(world, go, effect, chain ? Metal : Wood, 10);
+                Sparks(world, go, effect, chain ? ParticleSpark : ParticleStar, chain ? Color.white : Gold, 5);
+                break;
+            case 'O':
+                bool growing = code == BoardCodes.GrowingObstacle;
+                Shards(world, go, effect, growing ? Vine : Rock, 10);
+                Smoke(world, go, effect, growing ? Vine : Dust, 4);
+                break;
+            default:
+                if (code == BoardCodes.IceTile)
+                {
+                    Flakes(world, go, effect);
+                    Sparks(world, go, effect, ParticleSpark, Color.white, 5);
+                }
+                else if (code == BoardCodes.GoldTile)
+                {
+                    Sparks(world, go, effect, ParticleStar, Gold, 8);
+                    Sparks(world, go, effect, ParticleSpark, PaleGold, 6);
+                }
+                else
+                {
+                    Smoke(world, go, effect, Dust, 6);
+                    Shards(world, go, effect, Dust, 5);
+                }
+                break;
+        }
+        return go;
+    }
+
+    private static ParticleSystem Emitter(World world, GameObject root, Effect effect, string part, string sprite, Color colour, int count)
+    {
+        var ps = Child(world, root, part, Vector3.Zero).AddComponent<ParticleSystem>();
+        ps.sprite = sprite;
+        ps.startColor = colour;
+        ps.endColor = colour.WithAlpha(0f);
+        ps.burstCount = count;
+        ps.emissionRate = 0f;
+        ps.duration = 0.1f;
+        ps.maxParticles = count + 4;
+        ps.playOnEnable = false;
+        ps.worldSpace = true;
+        ps.sortingOrder = 5;
+        effect.particleList.Add(ps);
+        return ps;
+    }
+
+    private static void Puff(World world, GameObject root, Effect effect, string part, string sprite, Color colour, int count, float speed, float life, float size)
+    {
+        var ps = Emitter(world, root, effect, part, sprite, colour, count);
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = 0.15f;
+        ps.startSpeed = speed;
+        ps.startSpeedRandom = speed * 0.4f;
+        ps.startLifetime = life;
+        ps.startLifetimeRandom = 0.1f;
+        ps.startSize = size;
+        ps.startSizeRandom = size * 0.3f;
+        ps.endSizeFactor = 0.2f;
+        ps.drag = 3f;
+    }
+
+    private static void Ring(World world, GameObject root, Effect effect, Color colour)
+    {
+        var ps = Emitter(world, root, effect, "Ring", ParticleRing, Color.Lerp(colour, Color.white, 0.4f).WithAlpha(0.8f), 1);
+        ps.startSpeed = 0f;
+        ps.startLifetime = 0.3f;
+        ps.startSize = 0.4f;
+        ps.endSizeFactor = 2.2f;
+    }
+
+    private static void Sparks(World world, GameObject root, Effect effect, string sprite, Color colour, int count)
+    {
+        var ps = Emitter(world, root, effect, "Sparks", sprite, colour, count);
+        ps.startColor = Color.Lerp(colour, Color.white, 0.5f);
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = 0.2f;
+        ps.startSpeed = 3f;
+        ps.startSpeedRandom = 1f;
+        ps.startLifetime = 0.35f;
+        ps.startLifetimeRandom = 0.1f;
+        ps.startSize = 0.12f;
+        ps.startSizeRandom = 0.04f;
+        ps.endSizeFactor = 0.3f;
+        ps.startRotationRandom = 180f;
+        ps.angularVelocity = 180f;
+        ps.drag = 4f;
+    }
+
+    private static void Shards(World world, GameObject root, Effect effect, Color colour, int count)
+    {
+        var ps = Emitter(world, root, effect, "Shards", ParticleShard, colour, count);
+        ps.endColor = colour.WithAlpha(0.2f);
+        ps.shape = ParticleShape.Cone;
+        ps.coneAngle = 70f;
+        ps.startSpeed = 2.6f;
+        ps.startSpeedRandom = 1f;
+        ps.startLifetime = 0.6f;
+        ps.startLifetimeRandom = 0.15f;
+        ps.startSize = 0.16f;
+        ps.startSizeRandom = 0.06f;
+        ps.startRotationRandom = 180f;
+        ps.angularVelocity = 360f;
+        ps.gravity = new Vector2(0f, -7f);
+    }
+
+    private static void Smoke(World world, GameObject root, Effect effect, Color colour, int count)
+    {
+        var ps = Emitter(world, root, effect, "Smoke", ParticleSmoke, colour.WithAlpha(0.7f), count);
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = 0.2f;
+        ps.startSpeed = 0.8f;
+        ps.startSpeedRandom = 0.3f;
+        ps.startLifetime = 0.6f;
+        ps.startLifetimeRandom = 0.1f;
+        ps.startSize = 0.3f;
+        ps.endSizeFactor = 1.8f;
+        ps.startRotationRandom = 180f;
+        ps.drag = 2f;
+    }
+
+    private static void Flakes(World world, GameObject root, Effect effect)
+    {
+        var ps = Emitter(world, root, effect, "Frost", ParticleFlake, Frost, 10);
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = 0.25f;
+        ps.startSpeed = 1.8f;
+        ps.startSpeedRandom = 0.6f;
+        ps.startLifetime = 0.55f;
+        ps.startLifetimeRandom = 0.1f;
+        ps.startSize = 0.14f;
+        ps.startSizeRandom = 0.05f;
+        ps.startRotationRandom = 180f;
+        ps.angularVelocity = 90f;
+        ps.gravity = new Vector2(0f, -2f);
+        ps.drag = 1.5f;
+    }
+}
