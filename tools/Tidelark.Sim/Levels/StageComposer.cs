@@ -137,25 +137,28 @@ public static class StageComposer
         double t = plan.Tightness;
         bool deep = plan.Has(Feature.DeepLayers);
         double effort = 0;
+        // Maps share one move budget, so each map of a longer stage asks for less.
+        double share = 1 / Math.Sqrt(plan.MapCount);
+        int Share(int n) => Math.Max(2, (int)Math.Round(n * share));
         switch (plan.Kind)
         {
             case LevelType.GOLD_CUP:
             {
-                int cups = dress.Cups(2 + (int)Math.Round(2 * t) + (plan.Hard ? 1 : 0));
+                int cups = dress.Cups(Share(2 + (int)Math.Round(2 * t) + (plan.Hard ? 1 : 0)));
                 if (cups == 0) return -1;
                 effort = cups * 3.2 + 4;
                 break;
             }
             case LevelType.STONE_TILE:
             {
-                int layers = dress.Stone(12 + (int)Math.Round(22 * t), deep ? Math.Min(4, 1 + (int)Math.Round(4 * t) + (plan.Intro == Feature.DeepLayers ? 2 : 0)) : 1);
+                int layers = dress.Stone(Share(12 + (int)Math.Round(22 * t)), deep ? Math.Min(4, 1 + (int)Math.Round(4 * t) + (plan.Intro == Feature.DeepLayers ? 2 : 0)) : 1);
                 if (layers == 0) return -1;
                 effort = layers / 2.5 + 5;
                 break;
             }
             case LevelType.ICE_TILE:
             {
-                int ice = dress.Ice(10 + (int)Math.Round(20 * t));
+                int ice = dress.Ice(Share(10 + (int)Math.Round(20 * t)));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
@@ -170,14 +173,14 @@ public static class StageComposer
             }
             case LevelType.CROWN:
             {
-                int hits = dress.Crowns(2 + (int)Math.Round(2 * t), deep ? Math.Min(4, 1 + (int)Math.Round(3 * t)) : 1 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(2 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 1 + (int)Math.Round(3 * t)) : 1 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
             }
             case LevelType.EXT_BLOCK:
             {
-                int growing = dress.Growing(2 + (int)Math.Round(3 * t));
+                int growing = dress.Growing(Share(2 + (int)Math.Round(3 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -250,7 +253,7 @@ public static class StageComposer
                 break;
             }
             default:
-                stage.Moves = Math.Clamp((int)Math.Ceiling(boardEffort * slack + 4), 15, 50);
+                stage.Moves = Math.Clamp((int)Math.Ceiling(boardEffort * slack + 4), 18, plan.MapCount > 1 ? 60 : 50);
                 break;
         }
     }
