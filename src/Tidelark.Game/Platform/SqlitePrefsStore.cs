@@ -124,11 +124,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     }
 
     /// <summary>Runs one statement on the open file; lets tests provoke failures such as a full disk.</summary>
-    internal void ExecuteRaw(string sql)
+    internal object ExecuteRaw(string sql)
     {
         using var cmd = _connection.CreateCommand();
         cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        return cmd.ExecuteScalar();
     }
 
     private void Put(string key, Entry e)
@@ -171,6 +171,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void OpenFile()
     {
+        // SQLite would recover or drop journal files beside a file it cannot read before it says so; a file
+        // that is plainly no database is refused first, so it moves aside with its journals as found.
+        if (!LooksLikeDatabase(FilePath)) throw new CorruptStoreException("not a database");
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -184,15 +187,16 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             // Exclusive before the first read: WAL then runs without shared memory and the lock is ours.
             Pragma("PRAGMA locking_mode=EXCLUSIVE");
+            // Checks come before anything that writes, so a file we reject is moved aside as we found it.
+            string check = Pragma("PRAGMA integrity_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new CorruptStoreException($"integrity check failed: {check}");
+            CheckLayout();
             string mode = Pragma("PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warn($"prefs: {FilePath} runs in journal mode '{mode}' instead of WAL");
             Pragma("PRAGMA synchronous=FULL");
-            string check = Pragma("PRAGMA integrity_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new CorruptStoreException($"integrity check failed: {check}");
             Pragma($"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
-            CheckLayout();
             LoadAll();
         }
         catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
@@ -208,6 +212,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         cmd.CommandText = $"SELECT name FROM pragma_table_info('{Table}')";
         var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         using (var r = cmd.ExecuteReader()) while (r.Read()) columns.Add(r.GetString(0));
+        if (columns.Count == 0) return; // not made yet
         if (!columns.Contains("key") || !columns.Contains("int_value") || !columns.Contains("text_value"))
             throw new CorruptStoreException($"table '{Table}' has an unknown layout");
     }
@@ -275,6 +280,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                       "preferences are kept in memory for this session");
             return false;
         }
+    }
+
+    private static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>True for a missing or empty file (a new database) or one that starts with the SQLite header.</summary>
+    private static bool LooksLikeDatabase(string path)
+    {
+        if (!File.Exists(path)) return true;
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (f.Length == 0) return true;
+        Span<byte> head = stackalloc byte[16];
+        return f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.SequenceEqual(Magic);
     }
 
     private static readonly string[] SideFiles = { "-wal", "-shm", "-journal" };
