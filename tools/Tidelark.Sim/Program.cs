@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Usage();
+        if (args[0] == PrefsWriter.Command) return PrefsWriter.Run(args); // the child of the kill test
         var options = new Options(args, 1);
         try
         {

@@ -4,7 +4,7 @@ namespace Tidelark.Tests.Levels;
 
 /// <summary>
 /// Looks at a board the level builder has built and lists what would make it unplayable: a map without a
-/// spawn cell, a playable cell falling gems never reach, a spawn cell with nowhere to send its gems, a cell
+/// spawn cell, a playable cell falling (or sliding) gems never reach, a spawn cell with nowhere to send its gems, a cell
 /// drawing from another map, broken teleport chains, conveyors leading off their loop, goals that do not fit
 /// the goal kind, cups that never reach an exit, crowns outside chests.
 /// </summary>
@@ -25,6 +25,14 @@ public static class BoardSoundness
             BlockDirection.LEFT => At(c.X, c.Y + 1),
             BlockDirection.RIGHT => At(c.X, c.Y - 1),
             _ => At(c.X - 1, c.Y),
+        };
+        // A cell with no straight supply is filled by a diagonal slide from a settled neighbour upstream.
+        List<MapTile> Diagonals(MapTile c) => c.Direction switch
+        {
+            BlockDirection.UP => new() { At(c.X + 1, c.Y + 1), At(c.X + 1, c.Y - 1) },
+            BlockDirection.LEFT => new() { At(c.X - 1, c.Y + 1), At(c.X + 1, c.Y + 1) },
+            BlockDirection.RIGHT => new() { At(c.X + 1, c.Y - 1), At(c.X - 1, c.Y - 1) },
+            _ => new() { At(c.X - 1, c.Y + 1), At(c.X - 1, c.Y - 1) },
         };
         var cells = new List<MapTile>();
         foreach (var c in t) if (c != null) cells.Add(c);
@@ -49,7 +57,10 @@ public static class BoardSoundness
                 if (!Playable(c) || reached.Contains(c)) continue;
                 var u = Upstream(c);
                 var feeder = Teleport(c, c.TeleportOrder - 1);
-                if ((Playable(u) && reached.Contains(u)) || (feeder != null && reached.Contains(feeder))) { reached.Add(c); grew = true; }
+                bool straight = Playable(u) && u.MapIndex == c.MapIndex;
+                if ((straight && reached.Contains(u)) || (feeder != null && reached.Contains(feeder))
+                    || (!straight && Diagonals(c).Exists(d => Playable(d) && d.MapIndex == c.MapIndex && reached.Contains(d))))
+                { reached.Add(c); grew = true; }
             }
         }
         foreach (var c in cells)

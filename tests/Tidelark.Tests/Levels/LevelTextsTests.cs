@@ -30,8 +30,8 @@ public class LevelTextsTests
 
     public static TheoryData<string, string> Faults => new()
     {
-        // A hole in the middle of a column: the cell under it gets no gems.
-        { OneMap(cells: Cells((31, "M00"))), "cell (4,4) is never reached" },
+        // Holes across three columns: the middle cell under them gets no gems, straight or sliding.
+        { OneMap(cells: Cells((30, "M00"), (31, "M00"), (32, "M00"))), "cell (4,4) is never reached" },
         // A spawn cell between two holes has nowhere to send its gems.
         { OneMap(cells: Cells((31, "M00"), (40, "M11"), (49, "M00"), (58, "M11"))), "spawn cell (4,4) has no way down" },
         // Two cells drawing from each other form a loop no spawn cell feeds.
