@@ -5,13 +5,11 @@ public sealed class AudioClip
 {
     public readonly string name;
     public readonly int id;
-    public readonly float length;
 
-    public AudioClip(string name, int id, float length)
+    public AudioClip(string name, int id)
     {
         this.name = name;
         this.id = id;
-        this.length = length;
     }
 
     public override string ToString() => name;

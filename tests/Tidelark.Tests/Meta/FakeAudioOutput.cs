@@ -12,8 +12,8 @@ internal sealed class FakeAudioOutput : IAudioOutput
     public FakeAudioOutput(string[] effects, string[] music)
     {
         int id = 0;
-        EffectClips = effects.Select(n => new AudioClip(n, id++, 2f)).ToArray();
-        MusicClips = music.Select(n => new AudioClip(n, id++, 20f)).ToArray();
+        EffectClips = effects.Select(n => new AudioClip(n, id++)).ToArray();
+        MusicClips = music.Select(n => new AudioClip(n, id++)).ToArray();
     }
 
     public IAudioSource CreateSource()
