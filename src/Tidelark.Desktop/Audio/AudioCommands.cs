@@ -37,7 +37,8 @@ public static class AudioCommands
                 File.WriteAllBytes(file, WavFile.Encode(c.Pcm));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name,-16} {(c.IsMusic ? "music " : "effect")} {c.Seconds,6:0.00} s  made in {c.MakeMs,5:0} ms"));
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"AUDIO clips={clips.Length} synth_ms={took.TotalMilliseconds:0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_clips {clips.Length} clips"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_synth_wall {took.TotalMilliseconds:0} ms"));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,7 +52,7 @@ public static class AudioCommands
     {
         Log.Sink = Console.WriteLine;
         using var output = RaylibAudioOutput.Open(wait: true);
-        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} synth_ms={output.SynthesisTime.TotalMilliseconds:0}");
+        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
         var effect = output.CreateSource();
         effect.clip = FindClip(output.EffectClips, "result_success");
         effect.Play();

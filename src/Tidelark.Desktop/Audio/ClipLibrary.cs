@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tidelark.Game;
 
 namespace Tidelark.Desktop.Audio;
 
@@ -17,7 +18,7 @@ internal static class ClipLibrary
     private static (string, bool)[] MakeCatalogue()
     {
         var list = new List<(string, bool)>();
-        foreach (var p in MusicComposer.Plans) list.Add((p.Name, true));
+        foreach (var n in AudioNames.Music) list.Add((n, true));
         foreach (var n in SoundEffects.Names) list.Add((n, false));
         return list.ToArray();
     }
@@ -30,7 +31,7 @@ internal static class ClipLibrary
         {
             var (name, music) = Catalogue[i];
             long start = Stopwatch.GetTimestamp();
-            var pcm = music ? MusicComposer.Make(Array.Find(MusicComposer.Plans, p => p.Name == name)) : SoundEffects.Make(name);
+            var pcm = music ? MusicComposer.Make(MusicComposer.Plan(name)) : SoundEffects.Make(name);
             clips[i] = new SynthClip(name, music, pcm, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         });
         took = sw.Elapsed;

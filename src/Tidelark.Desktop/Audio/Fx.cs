@@ -17,6 +17,7 @@ internal sealed class Fx
     }
 
     /// <summary>A tone gliding exponentially from one pitch to another over its length.</summary>
+    // The sample loops run once, at start-up: compiled in full at once, not in the slow first tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Fx Tone(double start, double length, double hzFrom, double hzTo, Voice voice, double amp,
         double attack = 0.004, double decay = 0.15)
@@ -30,6 +31,11 @@ internal sealed class Fx
         double body = 1, kBody = Osc.DecayStep(decay);
         double bright = 1, kBright = Osc.DecayStep(voice == Voice.Bell ? decay * 0.5 : voice == Voice.Marimba ? 0.03 : 0.05);
         double third = 1, kThird = Osc.DecayStep(0.02);
+        // Partials and FM sidebands that would pass half the sample rate fold back as harsh noise: leave
+        // them out on high notes.
+        double top = Math.Max(hzFrom, hzTo);
+        double glass2 = top * 2.76 < 15000 ? 0.3 : 0, glass3 = top * 5.4 < 15000 ? 0.15 : 0;
+        double bellIndex = 0.255 * Math.Min(1.0, 2500 / top);
         for (int i = 0; i < n; i++)
         {
             phase += step;
@@ -44,13 +50,13 @@ internal sealed class Fx
                 case Voice.Sine: v = Osc.Sin(phase); break;
                 case Voice.Triangle: v = Dsp.Triangle(phase); break;
                 // FM bell: the bright part fades faster than the body.
-                case Voice.Bell: v = Osc.Sin(phase + 0.255 * bright * Osc.Sin(mod)); break;
+                case Voice.Bell: v = Osc.Sin(phase + bellIndex * bright * Osc.Sin(mod)); break;
                 case Voice.Marimba: v = Osc.Sin(phase) + 0.35 * bright * Osc.Sin(4 * phase); break;
                 case Voice.Pluck:
                     third *= kThird;
                     v = Osc.Sin(phase) + 0.5 * bright * Osc.Sin(2 * phase) + 0.25 * third * Osc.Sin(3 * phase);
                     break;
-                case Voice.Glass: v = Osc.Sin(phase) + 0.3 * Osc.Sin(2.76 * phase) + 0.15 * Osc.Sin(5.4 * phase); break;
+                case Voice.Glass: v = Osc.Sin(phase) + glass2 * Osc.Sin(2.76 * phase) + glass3 * Osc.Sin(5.4 * phase); break;
                 default: v = 0; break;
             }
             Buf[s0 + i] += (float)(amp * env * v);

@@ -31,7 +31,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool HasDevice { get; }
     /// <summary>True once every clip is on the device; until then effects are dropped and music waits.</summary>
     public bool IsReady { get; private set; }
-    public TimeSpan SynthesisTime { get; private set; }
+    /// <summary>Main-thread time spent giving the finished clips to the device.</summary>
+    public TimeSpan HandOverTime { get; private set; }
     public IReadOnlyList<AudioClip> EffectClips => _effects;
     public IReadOnlyList<AudioClip> MusicClips => _music;
 
@@ -74,7 +75,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var output = new RaylibAudioOutput(ready);
         if (!ready) return output;
-        output._making = Task.Run(() => ClipLibrary.MakeAll(out _));
+        output._making = Task.Run(output.MakeClips);
         if (wait) { output._making.Wait(); output.Update(); }
         return output;
     }
@@ -95,6 +96,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
     }
 
+    // On the worker: make every clip and lay out the music files, so the main thread only hands them over.
+    private SynthClip[] MakeClips()
+    {
+        var clips = ClipLibrary.MakeAll(out _);
+        for (int id = 0; id < clips.Length; id++)
+            if (clips[id].IsMusic) LoadMusicData(id, clips[id].Pcm);
+        return clips;
+    }
+
     private void TakeClips()
     {
         if (_making == null || !_making.IsCompleted) return;
@@ -109,13 +119,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var clips = task.Result;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         for (int id = 0; id < clips.Length; id++)
-        {
-            if (clips[id].IsMusic) LoadMusicData(id, clips[id].Pcm);
-            else _sounds[id] = LoadEffect(clips[id].Pcm);
-        }
-        double makeMs = 0;
-        foreach (var c in clips) makeMs = Math.Max(makeMs, c.MakeMs);
-        SynthesisTime = TimeSpan.FromMilliseconds(makeMs) + sw.Elapsed;
+            if (!clips[id].IsMusic) _sounds[id] = LoadEffect(clips[id].Pcm);
+        HandOverTime = sw.Elapsed;
         IsReady = true;
         for (int i = 0; i < _sources.Count; i++) _sources[i].ClipsArrived();
     }

@@ -1,20 +1,11 @@
+using Tidelark.Game;
+
 namespace Tidelark.Desktop.Audio;
 
 /// <summary>Every effect the game plays by name, made from tones, noise and sparkles.</summary>
 internal static class SoundEffects
 {
-    public const int ComboLevels = 8;
-    public const int ScoreLevels = 3;
-
-    public static IEnumerable<string> Names
-    {
-        get
-        {
-            foreach (var n in Recipes.Keys) yield return n;
-            for (int i = 1; i <= ComboLevels; i++) yield return "combo" + i;
-            for (int i = 1; i <= ScoreLevels; i++) yield return "score" + i;
-        }
-    }
+    public static IReadOnlyList<string> Names => AudioNames.Effects;
 
     public static short[] Make(string name)
     {
@@ -23,7 +14,8 @@ internal static class SoundEffects
             return Combo(level, seed);
         if (name.StartsWith("score", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out int star))
             return Score(star, seed);
-        return Recipes[name](seed);
+        if (Recipes.TryGetValue(name, out var recipe)) return recipe(seed);
+        throw new InvalidOperationException("no sound is made for the effect \"" + name + "\"");
     }
 
     private static uint Seed(string name)
