@@ -2,5 +2,9 @@ namespace Tidelark.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (Audio.AudioCommands.TryRun(args, out int audioExit)) return audioExit;
+        return 0;
+    }
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Tidelark.Engine;
+
+namespace Tidelark.Desktop.Audio;
+
+/// <summary>
+/// Command-line tools for the sound: "--dump-audio DIR" writes every clip as a WAV file to check by ear or
+/// with sox; "--audio-probe" opens the device, plays an effect and a loop for a moment and reports.
+/// </summary>
+public static class AudioCommands
+{
+    /// <summary>Runs an audio command when the arguments ask for one; false leaves them to the game.</summary>
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        int i = Array.IndexOf(args, "--dump-audio");
+        if (i >= 0)
+        {
+            if (i + 1 >= args.Length) { Console.Error.WriteLine("--dump-audio needs a folder"); exitCode = 2; return true; }
+            exitCode = Dump(args[i + 1]);
+            return true;
+        }
+        if (Array.IndexOf(args, "--audio-probe") >= 0) { exitCode = Probe(); return true; }
+        return false;
+    }
+
+    private static int Dump(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var clips = ClipLibrary.MakeAll(out var took);
+            foreach (var c in clips)
+            {
+                // Clip names are our own, but keep the file inside the folder whatever they hold.
+                var file = Path.Combine(dir, Path.GetFileName(c.Name) + ".wav");
+                File.WriteAllBytes(file, WavFile.Encode(c.Pcm));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name,-16} {(c.IsMusic ? "music " : "effect")} {c.Seconds,6:0.00} s  made in {c.MakeMs,5:0} ms"));
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_clips {clips.Length} clips"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_synth_wall {took.TotalMilliseconds:0} ms"));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot write clips to {dir}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Probe()
+    {
+        Log.Sink = Console.WriteLine;
+        using var output = RaylibAudioOutput.Open(wait: true);
+        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
+        var effect = output.CreateSource();
+        effect.clip = FindClip(output.EffectClips, "result_success");
+        effect.Play();
+        bool effectPlayed = effect.isPlaying; // a null device may race through a clip, so ask at once
+        var music = output.CreateSource();
+        music.clip = FindClip(output.MusicClips, "MainBGM");
+        music.loop = true;
+        music.volume = 0.8f;
+        music.Play();
+        bool musicPlayed = music.isPlaying;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            output.Update();
+            Thread.Sleep(16);
+        }
+        Console.WriteLine($"AUDIO effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying}");
+        return 0;
+    }
+
+    private static Tidelark.Game.AudioClip FindClip(IReadOnlyList<Tidelark.Game.AudioClip> clips, string name)
+    {
+        foreach (var c in clips) if (c.name == name) return c;
+        return null;
+    }
+}
