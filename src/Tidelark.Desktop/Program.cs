@@ -15,6 +15,7 @@ public static class Program
             return 64;
         }
         Log.Sink = static m => Console.Error.WriteLine(m);
+        if (options.ArtTiming) return ArtTiming.Print();
         return DesktopHost.Run(options, () =>
         {
             var root = new GameRoot(options.Seed);

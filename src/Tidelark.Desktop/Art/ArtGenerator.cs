@@ -51,15 +51,17 @@ public static class ArtGenerator
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {
-            image = new ArtImage(ParticleSize, ParticleSize);
-            return false; // PENDING ParticleArt
+            var p = new ArtImage(ParticleSize, ParticleSize);
+            if (!ParticleArt.Draw(p, name.Substring(9))) return false;
+            image = p;
+            return true;
         }
         switch (name)
         {
             case "white": image = new ArtImage(8, 8); image.Paint(static (_, _) => new Rgba(1, 1, 1, 1), 1); return true;
-            // PENDING case "round": image = new ArtImage(PieceSize, PieceSize); ParticleArt.Round(image); return true;
-            // PENDING case "Floor0": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: true); return true;
-            // PENDING case "Floor1": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: false); return true;
+            case "round": image = new ArtImage(PieceSize, PieceSize); ParticleArt.Round(image); return true;
+            case "Floor0": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: true); return true;
+            case "Floor1": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: false); return true;
         }
         if (name.Length != 3) return false;
         int d2 = name[2] - '0';
@@ -73,20 +75,20 @@ public static class ArtGenerator
             ('G', '4') when d2 <= 5 => Do(() => GemArt.Bomb(img, d2)),
             ('G', '5') when d2 == 0 => Do(() => GemArt.Rainbow(img)),
             ('G', '6') when d2 <= 5 => Do(() => GemArt.TimeBomb(img, d2)),
-            // PENDING ('O', '1') => Do(() => BoardArt.Crate(img, d2 + 1)),
-            // PENDING ('O', '2') when d2 == 0 => Do(() => BoardArt.Slime(img)),
-            // PENDING ('A', '1') when d2 == 0 => Do(() => BoardArt.Cup(img)),
-            // PENDING ('A', '2') when d2 == 0 => Do(() => BoardArt.Crown(img)),
-            // PENDING ('L', '1') when d2 == 0 => Do(() => BoardArt.Chains(img)),
-            // PENDING ('L', '2') when d2 <= 4 => Do(() => BoardArt.Chest(img, d2 + 1)),
-            // PENDING ('T', '1') when d2 <= 4 => Do(() => TileArt.Stone(img, d2 + 1)),
-            // PENDING ('T', '2') when d2 == 0 => Do(() => TileArt.Ice(img)),
-            // PENDING ('T', '3') when d2 == 0 => Do(() => TileArt.Gold(img)),
-            // PENDING ('R', _) => Conveyor(img, name),
-            // PENDING ('D', '0') when d2 >= 1 && d2 <= 4 => Do(() => CellArt.FallArrow(img, d2)),
-            // PENDING ('M', '1') when d2 == 1 => Do(() => CellArt.Spawn(img)),
-            // PENDING ('M', '2') => Do(() => CellArt.Decoration(img, d2)),
-            // PENDING ('M', '3') when d2 == 0 => Do(() => CellArt.CupExit(img)),
+            ('O', '1') => Do(() => BoardArt.Crate(img, d2 + 1)),
+            ('O', '2') when d2 == 0 => Do(() => BoardArt.Slime(img)),
+            ('A', '1') when d2 == 0 => Do(() => BoardArt.Cup(img)),
+            ('A', '2') when d2 == 0 => Do(() => BoardArt.Crown(img)),
+            ('L', '1') when d2 == 0 => Do(() => BoardArt.Chains(img)),
+            ('L', '2') when d2 <= 4 => Do(() => BoardArt.Chest(img, d2 + 1)),
+            ('T', '1') when d2 <= 4 => Do(() => TileArt.Stone(img, d2 + 1)),
+            ('T', '2') when d2 == 0 => Do(() => TileArt.Ice(img)),
+            ('T', '3') when d2 == 0 => Do(() => TileArt.Gold(img)),
+            ('R', _) => Conveyor(img, name),
+            ('D', '0') when d2 >= 1 && d2 <= 4 => Do(() => CellArt.FallArrow(img, d2)),
+            ('M', '1') when d2 == 1 => Do(() => CellArt.Spawn(img)),
+            ('M', '2') => Do(() => CellArt.Decoration(img, d2)),
+            ('M', '3') when d2 == 0 => Do(() => CellArt.CupExit(img)),
             _ => false,
         };
         if (ok) image = img;
@@ -98,8 +100,7 @@ public static class ArtGenerator
     private static bool Conveyor(ArtImage img, string name)
     {
         if (!int.TryParse(name.AsSpan(1), out int code) || code < 1 || code > 12) return false;
-        // PENDING ConveyorArt.Draw(img, code);
-        return false;
+        ConveyorArt.Draw(img, code);
         return true;
     }
 

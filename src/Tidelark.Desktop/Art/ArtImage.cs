@@ -21,36 +21,81 @@ public sealed class ArtImage
     /// <summary>
     /// Composites a shader over the picture. The shader returns a premultiplied sample at a local point and
     /// is averaged over ss×ss sub-samples per pixel, which is what keeps facet seams and thin lines smooth.
+    /// Only pixels inside the optional bounds (local units) are visited.
     /// </summary>
-    public void Paint(Func<float, float, Rgba> shader, int ss = 3)
+    public void Paint(Func<float, float, Rgba> shader, int ss = 3, float x0 = -1f, float y0 = -1f, float x1 = 1f, float y1 = 1f)
     {
-        float inv = 1f / (ss * ss);
-        float sx = 2f / Width, sy = 2f / Height;
-        for (int j = 0; j < Height; j++)
+        ColumnRange(x0, x1, out int i0, out int i1);
+        RowRange(y0, y1, out int j0, out int j1);
+        for (int j = j0; j < j1; j++)
+            for (int i = i0; i < i1; i++)
+                Blend(i, j, Sample(shader, i, j, ss));
+    }
+
+    /// <summary>
+    /// Paints a shape given by its distance function: pixels well outside are skipped, pixels well inside
+    /// take <paramref name="innerSs"/>² samples (1 for smooth surfaces, 2 where facets meet), and the edge
+    /// takes ss² samples with a one-pixel coverage ramp. The colour function gets the point and its distance.
+    /// </summary>
+    public void PaintShape(Func<float, float, float> sdf, Func<float, float, float, Col> colour, int ss = 3, int innerSs = 1, float alpha = 1f)
+    {
+        float px = PixelSize, reach = px * 1.5f;
+        Func<float, float, Rgba> shader = (x, y) =>
         {
+            float d = sdf(x, y);
+            float cov = Sdf.Cover(d, px);
+            if (cov <= 0f) return Rgba.Clear;
+            return Rgba.Of(colour(x, y, d).Clamp(), cov * alpha);
+        };
+        for (int j = 0; j < Height; j++)
             for (int i = 0; i < Width; i++)
             {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int v = 0; v < ss; v++)
-                {
-                    float y = 1f - (j + (v + 0.5f) / ss) * sy;
-                    for (int u = 0; u < ss; u++)
-                    {
-                        float x = (i + (u + 0.5f) / ss) * sx - 1f;
-                        var c = shader(x, y);
-                        r += c.R; g += c.G; b += c.B; a += c.A;
-                    }
-                }
-                if (a <= 0f) continue;
-                int k = (j * Width + i) * 4;
-                r *= inv; g *= inv; b *= inv; a *= inv;
-                float keep = 1f - a;
-                Px[k] = r + Px[k] * keep;
-                Px[k + 1] = g + Px[k + 1] * keep;
-                Px[k + 2] = b + Px[k + 2] * keep;
-                Px[k + 3] = a + Px[k + 3] * keep;
+                float cx = (i + 0.5f) * 2f / Width - 1f, cy = 1f - (j + 0.5f) * 2f / Height;
+                float d = sdf(cx, cy);
+                if (d > reach) continue;
+                Blend(i, j, Sample(shader, i, j, d < -reach ? innerSs : ss));
+            }
+    }
+
+    private Rgba Sample(Func<float, float, Rgba> shader, int i, int j, int ss)
+    {
+        float sx = 2f / Width, sy = 2f / Height;
+        float r = 0, g = 0, b = 0, a = 0;
+        for (int v = 0; v < ss; v++)
+        {
+            float y = 1f - (j + (v + 0.5f) / ss) * sy;
+            for (int u = 0; u < ss; u++)
+            {
+                float x = (i + (u + 0.5f) / ss) * sx - 1f;
+                var c = shader(x, y);
+                r += c.R; g += c.G; b += c.B; a += c.A;
             }
         }
+        float inv = 1f / (ss * ss);
+        return new Rgba(r * inv, g * inv, b * inv, a * inv);
+    }
+
+    private void Blend(int i, int j, Rgba c)
+    {
+        if (c.A <= 0f) return;
+        int k = (j * Width + i) * 4;
+        float keep = 1f - c.A;
+        Px[k] = c.R + Px[k] * keep;
+        Px[k + 1] = c.G + Px[k + 1] * keep;
+        Px[k + 2] = c.B + Px[k + 2] * keep;
+        Px[k + 3] = c.A + Px[k + 3] * keep;
+    }
+
+    private void ColumnRange(float x0, float x1, out int i0, out int i1)
+    {
+        i0 = Math.Clamp((int)MathF.Floor((x0 + 1f) * 0.5f * Width), 0, Width);
+        i1 = Math.Clamp((int)MathF.Ceiling((x1 + 1f) * 0.5f * Width), 0, Width);
+    }
+
+    private void RowRange(float y0, float y1, out int j0, out int j1)
+    {
+        j0 = Math.Clamp((int)MathF.Floor((1f - y1) * 0.5f * Height), 0, Height);
+        j1 = Math.Clamp((int)MathF.Ceiling((1f - y0) * 0.5f * Height), 0, Height);
     }
 
     public Rgba Get(int i, int j)

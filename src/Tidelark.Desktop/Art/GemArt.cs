@@ -9,6 +9,8 @@ public sealed class GemForm
     public Func<float, float, Vector3> Normal;
     public Palette Palette;
     public float GlossX, GlossY, GlossRx, GlossRy;
+    /// <summary>Flat facets meet inside the outline, so the inside needs sub-samples too.</summary>
+    public bool Faceted;
 }
 
 /// <summary>
@@ -35,6 +37,7 @@ public static class GemArt
         Func<float, float, float> local;
         Func<float, float, Vector3> normal;
         float gx = -0.3f, gy = 0.4f, grx = 0.3f, gry = 0.17f;
+        bool faceted = false;
         switch (colour)
         {
             case RED:
@@ -52,6 +55,7 @@ public static class GemArt
                 var inner = Art.Sdf.Star(6, 0.80f, 1f);
                 local = (x, y) => Art.Sdf.Polygon(x, y, inner) - 0.04f;
                 normal = facets.Normal;
+                faceted = true;
                 gx = -0.28f; gy = 0.42f; grx = 0.26f; gry = 0.14f;
                 break;
             }
@@ -62,6 +66,7 @@ public static class GemArt
                 var inner = Octagon(0.73f, 0.73f, 0.22f);
                 local = (x, y) => Art.Sdf.Polygon(x, y, inner) - 0.03f;
                 normal = facets.Normal;
+                faceted = true;
                 gx = -0.26f; gy = 0.36f; grx = 0.28f; gry = 0.14f;
                 break;
             }
@@ -80,6 +85,7 @@ public static class GemArt
                 var inner = Art.Sdf.Star(5, 0.84f, 0.52f, 0f, -0.04f);
                 local = (x, y) => Art.Sdf.Polygon(x, y, inner) - 0.05f;
                 normal = (x, y) => facets.Normal(x, y + 0.04f);
+                faceted = true;
                 gx = -0.22f; gy = 0.3f; grx = 0.18f; gry = 0.1f;
                 break;
             }
@@ -97,6 +103,7 @@ public static class GemArt
             Sdf = (x, y) => local((x - ox) / scale, (y - oy) / scale) * scale,
             Normal = (x, y) => normal((x - ox) / scale, (y - oy) / scale),
             Palette = p,
+            Faceted = faceted,
             GlossX = ox + gx * scale, GlossY = oy + gy * scale, GlossRx = grx * scale, GlossRy = gry * scale,
         };
     }
@@ -129,22 +136,17 @@ public static class GemArt
     {
         float px = img.PixelSize;
         var p = g.Palette;
-        img.Paint((x, y) =>
+        img.PaintShape(g.Sdf, (x, y, d) =>
         {
-            float d = g.Sdf(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
-            var n = g.Normal(x, y);
-            var c = Shade.Lit(p, n);
+            var c = Shade.Lit(p, g.Normal(x, y));
             // Light passing through the stone pools on the side away from the lamp.
             float through = Art.Sdf.Smooth(0.05f, 0.75f, x * 0.45f - y * 0.6f) * Art.Sdf.Smooth(0f, -0.18f, d);
             c = Col.Lerp(c, p.Glow, through * 0.32f);
             // A dark edge line, slightly wider at the bottom right where the stone turns away.
             float w = rim * (1f + 0.5f * Math.Clamp(x * 0.5f - y * 0.5f, 0f, 1f));
             float edge = Art.Sdf.Smooth(-w - px * 0.6f, -w + px * 0.6f, d);
-            c = Col.Lerp(c, p.Rim, edge * 0.92f);
-            return Rgba.Of(c.Clamp(), cov);
-        }, 3);
+            return Col.Lerp(c, p.Rim, edge * 0.92f);
+        }, 3, g.Faceted ? 2 : 1);
     }
 
     // ---- special gems ------------------------------------------------------------------------------
@@ -157,35 +159,28 @@ public static class GemArt
         var p = g.Palette;
         float px = img.PixelSize;
         // Arrows behind the gem first so the gem's rim cuts them cleanly.
+        var tri = new[] { new Vector2(-0.28f, 0.66f), new Vector2(0.28f, 0.66f), new Vector2(0f, 0.97f) };
         Func<float, float, float> arrows = (x, y) =>
         {
             float u = vertical ? x : y, v = vertical ? y : x;
-            float av = MathF.Abs(v);
-            var tri = new[] { new Vector2(-0.28f, 0.66f), new Vector2(0.28f, 0.66f), new Vector2(0f, 0.97f) };
-            return Art.Sdf.Polygon(u, av, tri) - 0.03f;
+            return Art.Sdf.Polygon(u, MathF.Abs(v), tri) - 0.03f;
         };
         Shade.DropShadow(img, arrows, 0.3f, 0.04f);
-        img.Paint((x, y) =>
+        img.PaintShape(arrows, (x, y, d) =>
         {
-            float d = arrows(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
             float edge = Art.Sdf.Smooth(-0.05f - px, -0.05f + px, d);
-            var c = Col.Lerp(Col.Lerp(Col.White, p.Light, 0.3f), p.Rim, edge);
-            return Rgba.Of(c, cov);
-        }, 3);
+            return Col.Lerp(Col.Lerp(Col.White, p.Light, 0.3f), p.Rim, edge);
+        });
         Body(img, g, 0.04f);
         // Stripes across the sweep, clipped to the stone.
-        img.Paint((x, y) =>
+        Func<float, float, float> stripes = (x, y) =>
         {
-            float inside = Art.Sdf.Cover(g.Sdf(x, y) + 0.05f, px);
-            if (inside <= 0f) return Rgba.Clear;
             float u = vertical ? x : y;
             float best = MathF.Min(MathF.Abs(u), MathF.Min(MathF.Abs(u - 0.3f), MathF.Abs(u + 0.3f)));
-            float stripe = Art.Sdf.Cover(best - 0.055f, px);
-            float shine = 0.72f + 0.28f * (vertical ? y : -x);
-            return Rgba.Of(Col.Lerp(p.Light, Col.White, 0.7f), stripe * inside * Math.Clamp(shine, 0.45f, 1f));
-        }, 3);
+            return MathF.Max(best - 0.055f, g.Sdf(x, y) + 0.05f);
+        };
+        var stripeTone = Col.Lerp(p.Light, Col.White, 0.7f);
+        img.PaintShape(stripes, (x, y, d) => stripeTone, 3, 1, 0.85f);
         Shade.Gloss(img, (x, y) => g.Sdf(x, y) + 0.07f, g.GlossX, g.GlossY, g.GlossRx, g.GlossRy, 0.45f, 0.07f);
     }
 
@@ -210,43 +205,24 @@ public static class GemArt
         Shade.DropShadow(img, all);
         var metal = new Palette(0xe9eef5, 0x9aa3b5, 0x4a5163, 0x20242e, 0xffffff);
         var rope = new Palette(0xe8c49a, 0xa7703d, 0x5e3a17, 0x2e1a08, 0xffffff);
-        img.Paint((x, y) =>
-        {
-            float d = fuse(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
-            var c = Shade.Lit(rope, Shade.Dome(fuse, x, y, 0.035f), 20f, 0.3f);
-            c = Col.Lerp(c, rope.Rim, Art.Sdf.Smooth(-0.012f, 0f, d));
-            return Rgba.Of(c, cov);
-        }, 3);
-        img.Paint((x, y) =>
-        {
-            float d = cap(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
-            var c = Shade.Lit(metal, Shade.Dome(cap, x, y, 0.06f), 30f, 0.9f);
-            c = Col.Lerp(c, metal.Rim, Art.Sdf.Smooth(-0.035f, -0.01f, d));
-            return Rgba.Of(c, cov);
-        }, 3);
+        img.PaintShape(fuse, (x, y, d) =>
+            Col.Lerp(Shade.Lit(rope, Shade.Dome(fuse, x, y, 0.035f), 20f, 0.3f), rope.Rim, Art.Sdf.Smooth(-0.012f, 0f, d)));
+        img.PaintShape(cap, (x, y, d) =>
+            Col.Lerp(Shade.Lit(metal, Shade.Dome(cap, x, y, 0.06f), 30f, 0.9f), metal.Rim, Art.Sdf.Smooth(-0.035f, -0.01f, d)));
         Body(img, new GemForm { Sdf = ball, Normal = (x, y) => Shade.Dome(ball, x, y, r), Palette = p }, 0.045f);
         // The gem's own silhouette, embossed, so colour is not the only cue.
         var emblem = Form(colour, 0.36f, cx + 0.02f, cy - 0.04f);
-        img.Paint((x, y) =>
-        {
-            float d = emblem.Sdf(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            float sh = Art.Sdf.Cover(emblem.Sdf(x - 0.015f, y + 0.02f), px) * (1 - cov);
-            var lit = Col.Lerp(p.Light, Col.White, 0.35f);
-            return Rgba.Of(lit, cov * 0.8f).Over(Rgba.Of(p.Rim, sh * 0.55f));
-        }, 3);
+        img.PaintShape((x, y) => emblem.Sdf(x - 0.015f, y + 0.02f), (x, y, d) => p.Rim, 3, 1, 0.5f);
+        var lit = Col.Lerp(p.Light, Col.White, 0.35f);
+        img.PaintShape(emblem.Sdf, (x, y, d) => lit, 3, 1, 0.8f);
         Shade.Gloss(img, (x, y) => ball(x, y) + 0.08f, cx - 0.24f, cy + 0.32f, 0.24f, 0.15f, 0.6f, 0.07f);
         // The spark at the end of the fuse.
+        var sparkTone = Col.Hex(0xffd24a);
         img.Paint((x, y) =>
         {
-            float dd = MathF.Sqrt((x - 0.74f) * (x - 0.74f) + (y - 0.83f) * (y - 0.83f));
-            float glow = MathF.Exp(-dd * dd * 60f);
-            return Rgba.Of(Col.Hex(0xffd24a), Math.Clamp(glow * 0.95f, 0, 1));
-        }, 1);
+            float dd = (x - 0.74f) * (x - 0.74f) + (y - 0.83f) * (y - 0.83f);
+            return Rgba.Of(sparkTone, Math.Clamp(MathF.Exp(-dd * 60f) * 0.95f, 0, 1));
+        }, 1, 0.4f, 0.5f, 1f, 1f);
         Shade.Twinkle(img, 0.74f, 0.83f, 0.22f, 1f, Col.Hex(0xfff6c8));
     }
 
@@ -258,11 +234,8 @@ public static class GemArt
         Func<float, float, float> ball = (x, y) => Art.Sdf.Circle(x, y, 0, 0, r);
         Shade.DropShadow(img, ball);
         var dark = Col.Hex(0x2a0f4a);
-        img.Paint((x, y) =>
+        img.PaintShape(ball, (x, y, d) =>
         {
-            float d = ball(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
             float rr = MathF.Sqrt(x * x + y * y) / r;
             float hue = MathF.Atan2(y, x) / (2 * MathF.PI) + rr * 0.55f;
             var n = Shade.Dome(ball, x, y, r);
@@ -273,9 +246,8 @@ public static class GemArt
             c = Col.Lerp(c, Col.White, vein * 0.35f * rr);
             float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, Vector3.Normalize(Shade.Light + Vector3.UnitZ))), 50f);
             c = Col.Lerp(c, Col.White, spec * 0.8f);
-            c = Col.Lerp(c, dark, Art.Sdf.Smooth(-0.05f - px * 0.6f, -0.05f + px * 0.6f, d) * 0.9f);
-            return Rgba.Of(c.Clamp(), cov);
-        }, 3);
+            return Col.Lerp(c, dark, Art.Sdf.Smooth(-0.05f - px * 0.6f, -0.05f + px * 0.6f, d) * 0.9f);
+        }, 3, 2);
         Shade.Gloss(img, (x, y) => ball(x, y) + 0.08f, -0.28f, 0.34f, 0.28f, 0.16f, 0.6f, 0.07f);
         Shade.Twinkle(img, -0.36f, 0.42f, 0.2f);
         Shade.Twinkle(img, 0.42f, -0.3f, 0.12f, 0.8f);
@@ -296,21 +268,11 @@ public static class GemArt
         Func<float, float, float> outline = (x, y) => MathF.Min(bezel(x, y), knob(x, y));
         Shade.DropShadow(img, outline);
         var metal = new Palette(0xfff3c4, 0xe0b04a, 0x8a5a12, 0x3e2606, 0xffffff);
-        img.Paint((x, y) =>
-        {
-            float d = knob(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
-            var c = Shade.Lit(metal, Shade.Dome(knob, x, y, 0.05f), 30f, 0.9f);
-            c = Col.Lerp(c, metal.Rim, Art.Sdf.Smooth(-0.03f, -0.01f, d));
-            return Rgba.Of(c, cov);
-        }, 3);
+        img.PaintShape(knob, (x, y, d) =>
+            Col.Lerp(Shade.Lit(metal, Shade.Dome(knob, x, y, 0.05f), 30f, 0.9f), metal.Rim, Art.Sdf.Smooth(-0.03f, -0.01f, d)));
         // Bezel ring with twelve ticks; the face inside is the gem's colour.
-        img.Paint((x, y) =>
+        img.PaintShape(bezel, (x, y, d) =>
         {
-            float d = bezel(x, y);
-            float cov = Art.Sdf.Cover(d, px);
-            if (cov <= 0f) return Rgba.Clear;
             float ring = -d;   // depth into the bezel from its outer edge
             Col c;
             if (ring < 0.15f)
@@ -333,18 +295,14 @@ public static class GemArt
                 float frac = MathF.Abs(ang - MathF.Round(ang));
                 int hour = ((int)MathF.Round(ang) % 12 + 12) % 12;
                 float len = hour % 3 == 0 ? 0.15f : 0.09f;
-                float tick = Art.Sdf.Cover(frac * rr * 2 * MathF.PI / 12f - 0.018f, px) * Art.Sdf.Cover(-(ring - 0.15f - len), px);
+                float tick = Art.Sdf.Cover(frac * rr * 2 * MathF.PI / 12f - 0.018f, px) * Art.Sdf.Cover(ring - 0.15f - len, px);
                 c = Col.Lerp(c, Col.Lerp(p.Light, Col.White, 0.6f), tick * 0.9f);
             }
-            return Rgba.Of(c.Clamp(), cov);
-        }, 3);
+            return c;
+        }, 3, 2);
         // The gem's silhouette as a faint watermark behind the digits.
         var emblem = Form(colour, 0.56f, 0f, cy);
-        img.Paint((x, y) =>
-        {
-            float cov = Art.Sdf.Cover(emblem.Sdf(x, y), px) - Art.Sdf.Cover(emblem.Sdf(x, y) + 0.03f, px);
-            return Rgba.Of(p.Light, MathF.Max(cov, 0f) * 0.6f);
-        }, 3);
+        img.PaintShape((x, y) => Art.Sdf.Ring(emblem.Sdf(x, y) + 0.015f, 0.03f), (x, y, d) => p.Light, 3, 1, 0.6f);
         Shade.Gloss(img, (x, y) => bezel(x, y) + 0.17f, -0.26f, 0.3f, 0.26f, 0.13f, 0.45f, 0.06f);
     }
 }

@@ -28,7 +28,7 @@ public static class Shade
     public static Col Lit(Palette p, Vector3 n, float specPower = 40f, float specAmount = 0.8f)
     {
         float diffuse = Vector3.Dot(n, Light);
-        float t = Math.Clamp(diffuse * 0.62f + 0.42f, 0f, 1f);
+        float t = Math.Clamp(diffuse * 0.7f + 0.26f, 0f, 1f);
         var c = t < 0.5f ? Col.Lerp(p.Dark, p.Base, t * 2f) : Col.Lerp(p.Base, p.Light, (t - 0.5f) * 2f);
         float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, Half)), specPower) * specAmount;
         return Col.Lerp(c, Col.White, Math.Clamp(spec, 0f, 1f));
@@ -75,7 +75,7 @@ public static class Shade
             if (clip <= 0f) return Rgba.Clear;
             float g = Sdf.Soft(Sdf.Ellipse(x, y, cx, cy, rx, ry), soft);
             return Rgba.Of(Col.White, strength * g * clip);
-        }, 2);
+        }, 2, cx - rx - 2 * soft, cy - ry - 2 * soft, cx + rx + 2 * soft, cy + ry + 2 * soft);
     }
 
     /// <summary>A four-pointed twinkle, the kind drawn on glossy gems.</summary>
@@ -90,6 +90,6 @@ public static class Shade
             float star = Math.Clamp(1f - arms, 0f, 1f);
             float core = MathF.Exp(-(dx * dx + dy * dy) * 18f);
             return Rgba.Of(c, Math.Clamp(strength * (star * star + 0.5f * core), 0f, 1f));
-        }, 2);
+        }, 2, cx - size, cy - size, cx + size, cy + size);
     }
 }

@@ -36,7 +36,7 @@ public static class ArtSheetScene
             var label = new GameObject("name", item.transform).AddComponent<TextLabel>();
             label.transform.localPosition = new Vector3(0, -cell * 0.5f - 9f, 0);
             label.text = names[i];
-            label.fontSize = 15f;
+            label.fontSize = names[i].Length > 6 ? 11f : 15f;
             label.color = Engine.Color.white;
             label.sortingOrder = 2;
         }

@@ -12,6 +12,7 @@ public sealed class DesktopOptions
     public int? Stage;                 // --stage N
     public bool ArtSheet;              // --art-sheet
     public bool MockBoard;             // --mock-board
+    public bool ArtTiming;             // --art-timing: paint every picture once, print the time of each, exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
 
     /// <summary>Parses arguments; an unknown or malformed one is an error with a message for the user.</summary>
@@ -45,6 +46,7 @@ public sealed class DesktopOptions
                     case "--stage": options.Stage = Int(0); break;
                     case "--art-sheet": options.ArtSheet = true; break;
                     case "--mock-board": options.MockBoard = true; break;
+                    case "--art-timing": options.ArtTiming = true; break;
                     case "--size":
                     {
                         string v = Value();
@@ -68,5 +70,5 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--art-sheet | --mock-board]";
+        "                        [--size WxH] [--art-sheet | --mock-board | --art-timing]";
 }
