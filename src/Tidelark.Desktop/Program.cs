@@ -16,6 +16,7 @@ public static class Program
         }
         Log.Sink = static m => Console.Error.WriteLine(m);
         if (options.ArtTiming) return ArtTiming.Print();
+        if (options.ArtDump != null) return ArtTiming.Dump(options.ArtDump);
         return DesktopHost.Run(options, () =>
         {
             var root = new GameRoot(options.Seed);

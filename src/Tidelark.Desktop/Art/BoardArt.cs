@@ -268,8 +268,8 @@ public static class BoardArt
         int bands = layers - 1;
         for (int i = 0; i < bands; i++)
         {
-            float bx = bands == 1 ? 0.62f * (i == 0 ? -1 : 1) : -0.62f + 1.24f * i / (bands - 1);
-            if (bands == 1) bx = -0.62f;
+            float spread = MathF.Min(0.3f * bands, 0.66f);
+            float bx = bands == 1 ? 0f : -spread + 2f * spread * i / (bands - 1);
             Func<float, float, float> strap = (x, y) => MathF.Max(Sdf.Box(x, y, bx, -0.02f, 0.06f, 0.86f, 0.02f), all(x, y) + 0.01f);
             img.PaintShape(strap, (x, y, d) => Metal(Steel, strap, x, y, d, 0.04f));
         }

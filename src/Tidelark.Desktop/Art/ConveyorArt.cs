@@ -21,7 +21,7 @@ public static class ConveyorArt
         };
     }
 
-    const float HalfWidth = 0.74f, Rail = 0.12f, Period = 0.5f;
+    const float HalfWidth = 0.62f, Rail = 0.11f, Period = 0.5f;
     static readonly Col Belt = Col.Hex(0x39424f), BeltDark = Col.Hex(0x252b34), Chevron = Col.Hex(0xffc93c), RailTone = Col.Hex(0xb9c3d1);
 
     public static void Draw(ArtImage img, int code)

@@ -289,7 +289,7 @@ public static class GemArt
                 var n = Shade.Dome(bezel, x, y, R);
                 c = Shade.Lit(p, n, 60f, 0.4f);
                 // Calm, darker middle for the printed number.
-                c = Col.Lerp(c, p.Dark, 0.55f * (1f - Art.Sdf.Smooth(0.1f, 0.55f, rr)));
+                c = Col.Lerp(c, Col.Lerp(p.Dark, p.Rim, 0.45f), 0.6f * (1f - Art.Sdf.Smooth(0.12f, 0.6f, rr)));
                 // Ticks every hour, longer at the quarters.
                 float ang = MathF.Atan2(y - cy, x) / (2 * MathF.PI) * 12f;
                 float frac = MathF.Abs(ang - MathF.Round(ang));

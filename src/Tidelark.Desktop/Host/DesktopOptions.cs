@@ -12,6 +12,7 @@ public sealed class DesktopOptions
     public int? Stage;                 // --stage N
     public bool ArtSheet;              // --art-sheet
     public bool MockBoard;             // --mock-board
+    public string ArtDump;             // --art-dump DIR: write every picture as a PNG, exit
     public bool ArtTiming;             // --art-timing: paint every picture once, print the time of each, exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
 
@@ -47,6 +48,7 @@ public sealed class DesktopOptions
                     case "--art-sheet": options.ArtSheet = true; break;
                     case "--mock-board": options.MockBoard = true; break;
                     case "--art-timing": options.ArtTiming = true; break;
+                    case "--art-dump": options.ArtDump = Value(); break;
                     case "--size":
                     {
                         string v = Value();
@@ -70,5 +72,5 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--art-sheet | --mock-board | --art-timing]";
+        "                        [--size WxH] [--art-sheet | --mock-board | --art-timing | --art-dump DIR]";
 }

@@ -47,7 +47,31 @@ public static class MockBoardScene
                 else if (roll >= 84 && roll < 87) Sprite(root, "L2" + rnd.Range(0, 5), x, y, 4);
             }
         Text(root, "Moves 25", 0, 520, 56f);
-        Text(root, "Score 12,340", 0, -560, 40f);
+        // A gauge (fill from the bottom), a tilted and a mirrored piece, and a clipped strip: renderer checks.
+        var gauge = new GameObject("gauge", root.transform);
+        gauge.transform.localPosition = new Vector3(-300, -470, 0);
+        var g = gauge.AddComponent<SpriteRenderer>();
+        g.sprite = "white"; g.size = new Vector2(30, 90); g.fillAmount = 0.4f; g.color = Engine.Color.FromRgb(0xffc93c);
+        var tilted = new GameObject("tilted", root.transform);
+        tilted.transform.localPosition = new Vector3(-220, -470, 0);
+        tilted.transform.localRotation = 30f;
+        var t = tilted.AddComponent<SpriteRenderer>();
+        t.sprite = "A20"; t.size = new Vector2(Cell, Cell);
+        var mirrored = new GameObject("mirrored", root.transform);
+        mirrored.transform.localPosition = new Vector3(-130, -470, 0);
+        var m = mirrored.AddComponent<SpriteRenderer>();
+        m.sprite = "A10"; m.size = new Vector2(Cell, Cell); m.flipX = true;
+        var strip = new GameObject("strip", root.transform);
+        strip.transform.localPosition = new Vector3(150, -470, 0);
+        strip.AddComponent<RectMask>().size = new Vector2(260, 50);
+        for (int i = 0; i < 5; i++)
+        {
+            var go = new GameObject("clipped", strip.transform);
+            go.transform.localPosition = new Vector3(-130 + i * 65, 10, 0);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = "G1" + i; sr.size = new Vector2(Cell, Cell);
+        }
+        Text(root, "Score 12,340 ★", 0, -560, 40f);
     }
 
     private static void Sprite(GameObject root, string name, float x, float y, int order)
