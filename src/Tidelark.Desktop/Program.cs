@@ -1,3 +1,7 @@
+using Tidelark.Desktop.Host;
+using Tidelark.Engine;
+using Tidelark.Game;
+
 namespace Tidelark.Desktop;
 
 public static class Program
@@ -5,6 +9,25 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Audio.AudioCommands.TryRun(args, out int audioExit)) return audioExit;
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 64;
+        }
+        Log.Sink = static m => Console.Error.WriteLine(m);
+        if (options.ArtTiming) return ArtTiming.Print();
+        if (options.ArtDump != null) return ArtTiming.Dump(options.ArtDump);
+        if (options.ArtSheet || options.MockBoard)
+        {
+            return DesktopHost.Run(options, () =>
+            {
+                var root = new GameRoot(options.Seed);
+                if (options.MockBoard) MockBoardScene.Build(root.World);
+                else ArtSheetScene.Build(root.World);
+                return root.World;
+            });
+        }
+        return DesktopGame.Run(options, args);
     }
 }

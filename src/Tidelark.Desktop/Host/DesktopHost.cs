@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidelark.Desktop.Rendering;
+using Tidelark.Engine;
+
+namespace Tidelark.Desktop.Host;
+
+/// <summary>
+/// The window and its frame loop: pointer and back key into the world, a tick, a draw list, a render.
+/// With a screenshot requested the loop runs on a fixed 60 Hz step, so the picture is the same every run.
+/// </summary>
+public static class DesktopHost
+{
+    public const int MinWidth = 270, MinHeight = 480;
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.</summary>
+    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World> beforeTick = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 2; }
+        try
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
+
+            using var textures = new TextureBank();
+            long ms = textures.Preload();
+            Log.Info($"art: {textures.Count} textures in {ms} ms");
+            using var fonts = new FontBank();
+            fonts.Load();
+            Log.Info($"font: {fonts.Source}");
+            var renderer = new DrawListRenderer(textures, fonts);
+            var world = makeWorld();
+            return Loop(options, world, renderer, beforeTick);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World> beforeTick)
+    {
+        bool capture = options.Screenshot != null;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var box = new Letterbox(w, h);
+            world.Input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+
+            beforeTick?.Invoke(world);
+            float dt = capture ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            world.Tick(dt);
+            world.BuildDrawList();
+
+            Raylib.BeginDrawing();
+            renderer.Render(world.Draw, w, h);
+            if (capture && frame >= options.Frames)
+            {
+                bool ok = Save(options.Screenshot);
+                Raylib.EndDrawing();
+                return ok ? 0 : 3;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    // Reads the back buffer before the swap, where the frame just drawn still is.
+    private static bool Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            if (!ok) Console.Error.WriteLine($"could not write screenshot '{path}'");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write screenshot '{path}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

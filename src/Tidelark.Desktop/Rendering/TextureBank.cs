@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tidelark.Desktop.Art;
+using Tidelark.Engine;
+
+namespace Tidelark.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the generated art, by sprite name. <see cref="Preload"/> paints every known name on
+/// worker threads and uploads them; anything asked for later is painted on first use. A name nobody draws
+/// gets the magenta placeholder and one log line, so missing art is seen rather than silently absent.
+/// </summary>
+public sealed class TextureBank : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _blank = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private Texture2D _placeholder;
+    private bool _hasPlaceholder;
+
+    public int Count => _textures.Count;
+
+    /// <summary>Paints all known art in parallel, then uploads it; returns the milliseconds it took.</summary>
+    public long Preload()
+    {
+        var sw = Stopwatch.StartNew();
+        var names = ArtGenerator.Names;
+        var images = new ArtImage[names.Count];
+        var bytes = new byte[names.Count][];
+        Parallel.For(0, names.Count, i =>
+        {
+            if (ArtGenerator.TryDraw(names[i], out var img)) { images[i] = img; bytes[i] = img.ToRgba8(); }
+        });
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (images[i] == null) continue;
+            Add(names[i], images[i], bytes[i]);
+        }
+        return sw.ElapsedMilliseconds;
+    }
+
+    /// <summary>The texture for a name; false for the deliberately blank cells, which draw nothing.</summary>
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(name, out texture)) return true;
+        if (_blank.Contains(name)) return false;
+        if (ArtGenerator.TryDraw(name, out var img))
+        {
+            Add(name, img, img.ToRgba8());
+            return _textures.TryGetValue(name, out texture);
+        }
+        if (_missing.Add(name)) Log.Warn($"no art named '{name}', drawing a placeholder");
+        texture = Placeholder();
+        _textures[name] = texture;
+        return true;
+    }
+
+    private Texture2D Placeholder()
+    {
+        if (!_hasPlaceholder)
+        {
+            var img = ArtGenerator.Placeholder();
+            _placeholder = Upload(img.Width, img.Height, img.ToRgba8(), smooth: false);
+            _hasPlaceholder = true;
+        }
+        return _placeholder;
+    }
+
+    private void Add(string name, ArtImage img, byte[] rgba)
+    {
+        if (ArtGenerator.IsBlank(name)) { _blank.Add(name); return; }
+        _textures[name] = Upload(img.Width, img.Height, rgba, smooth: true);
+    }
+
+    private static unsafe Texture2D Upload(int w, int h, byte[] rgba, bool smooth)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (smooth)
+        {
+            // Pieces are drawn at about half their painted size: mipmaps keep them crisp, not shimmering.
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        var seen = new HashSet<uint>();
+        foreach (var t in _textures.Values)
+            if (seen.Add(t.Id)) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        _hasPlaceholder = false;
+    }
+}

@@ -1,0 +1,43 @@
+using Tidelark.Desktop.Host;
+
+namespace Tidelark.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var args = new[] { "--screenshot", "out/a.png", "--frames", "7", "--seed", "-3", "--data-dir", "/tmp/d", "--stage", "12", "--art-sheet", "--size", "720x1280" };
+        Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal("out/a.png", o.Screenshot);
+        Assert.Equal(7, o.Frames);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(12, o.Stage);
+        Assert.True(o.ArtSheet);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void Defaults_open_a_portrait_window_without_a_stage()
+    {
+        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.Stage);
+        Assert.Null(o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "x")]
+    [InlineData("--stage", "-1")]
+    [InlineData("--size", "720")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--seed")]
+    [InlineData("--bogus")]
+    public void Rejects_bad_arguments_with_a_message(params string[] args)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}
