@@ -18,8 +18,11 @@ public sealed class StagePreview : Component
     public bool isLoaded { get; private set; }
     public string error { get; private set; } = "";
 
-    /// <summary>Half the visible height in world units: nine cells across with a small margin in portrait.</summary>
-    public const float BoardOrthographicSize = 6.9f;
+    /// <summary>
+    /// Half the visible height in world units: exactly nine cells and a hair across the portrait canvas, so the
+    /// maps beside the current one stay out of sight.
+    /// </summary>
+    public const float BoardOrthographicSize = 9.1f * 0.782f / 2f * (1280f / 720f);
 
     public static StagePreview Create(World world, int stage)
     {
