@@ -50,12 +50,12 @@ public sealed class DrawList
     private DrawCommand[] _items = new DrawCommand[1024];
     private int[] _order = new int[1024];
     private int _count;
-    private readonly OrderComparer _comparer;
+    private readonly Comparison<int> _compare;
     private readonly List<Renderer> _scratch = new();
 
     public Color Background = Color.FromRgb(0x1b2a49);
 
-    internal DrawList(World world) { _world = world; _comparer = new OrderComparer(this); }
+    internal DrawList(World world) { _world = world; _compare = new OrderComparer(this).Compare; }
 
     public int Count => _count;
     /// <summary>The i-th command in drawing order.</summary>
@@ -70,7 +70,8 @@ public sealed class DrawList
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
         for (int i = 0; i < _count; i++) _order[i] = i;
-        Array.Sort(_order, 0, _count, _comparer);
+        // A span sort with a cached delegate: Array.Sort with a comparer makes a new delegate every call.
+        _order.AsSpan(0, _count).Sort(_compare);
     }
 
     private void Visit(GameObject go, DrawContext ctx)

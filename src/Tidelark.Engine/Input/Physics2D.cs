@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tidelark.Engine;
 
@@ -11,6 +12,7 @@ namespace Tidelark.Engine;
 public static class Physics2D
 {
     private static readonly TopmostFirst Order = new();
+    private static readonly Comparison<Collider2D> OrderCompare = Order.Compare;
 
     /// <summary>The topmost live collider containing the point, or none.</summary>
     public static Collider2D OverlapPoint(World world, Vector2 point)
@@ -38,7 +40,7 @@ public static class Physics2D
             var c = set[i];
             if (c != null && c.OverlapPoint(point)) results.Add(c);
         }
-        if (results.Count > 1) results.Sort(Order);
+        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(OrderCompare); // List.Sort would allocate a delegate
         return results.Count;
     }
 
