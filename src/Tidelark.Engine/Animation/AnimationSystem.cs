@@ -1,9 +1,28 @@
 namespace Tidelark.Engine;
 
-/// <summary>Advances every live skeletal-animation player.</summary>
+/// <summary>Advances every live skeletal-animation player on game time. Players on inactive objects wait.</summary>
 public sealed class AnimationSystem
 {
     private readonly World _world;
+    private readonly LiveList<SkeletonAnimation> _live = new();
+    private readonly HashSet<string> _reported = new();
+
     internal AnimationSystem(World world) { _world = world; }
-    internal void Step(float dt) { }
+
+    public int Count => _live.LiveCount;
+
+    internal void Add(SkeletonAnimation a) => _live.Add(a);
+    internal void Remove(SkeletonAnimation a) => _live.Remove(a);
+
+    internal void ReportMissing(string clipName, string owner)
+    {
+        if (_reported.Add(clipName ?? "")) Log.Warn($"animation '{clipName}' doesn't exist (asked by {owner}).");
+    }
+
+    internal void Step(float dt)
+    {
+        int n = _live.Count;
+        for (int i = 0; i < n; i++) _live[i]?.Step(dt);
+        _live.Compact();
+    }
 }

@@ -14,6 +14,7 @@ public sealed class World
     public readonly GameTime Time = new();
     public readonly GameRandom Random = new();
     public readonly PointerInput Input = new();
+    public readonly UiInput UiInput;
     public readonly SceneManager Scenes;
     public readonly RoutineRunner Routines;
     public readonly DelayedCalls Timers;
@@ -22,6 +23,7 @@ public sealed class World
     public readonly ParticleManager Particles;
     public readonly DrawList Draw;
     internal readonly Cloner Cloner;
+    internal readonly LiveList<Collider2D> Colliders = new();
 
     /// <summary>The camera that looks at world-space objects; none draws nothing of the world.</summary>
     public Camera WorldCamera;
@@ -47,13 +49,15 @@ public sealed class World
         Particles = new ParticleManager(this);
         Draw = new DrawList(this);
         Cloner = new Cloner(this);
+        UiInput = new UiInput(this);
     }
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>
-    /// One frame, always in this order: clock; Start of new components; Update; routines; delayed calls;
-    /// tweens; animations; particles; routines waiting for the end of the frame; destroys; scene load; input edges.
+    /// One frame, always in this order: clock; button presses and clicks; Start of new components; Update;
+    /// routines; delayed calls; tweens; animations; particles; routines waiting for the end of the frame;
+    /// destroys; scene load; input edges.
     /// </summary>
     public void Tick(float dt)
     {
@@ -63,6 +67,7 @@ public sealed class World
         try
         {
             Time.Advance(dt);
+            UiInput.Step();
             RunStarts();
             RunUpdates();
             Routines.Step(RoutineRunner.Phase.Frame);

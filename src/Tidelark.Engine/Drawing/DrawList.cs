@@ -70,7 +70,8 @@ public sealed class DrawList
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
         for (int i = 0; i < _count; i++) _order[i] = i;
-        _order.AsSpan(0, _count).Sort(_compare); // a cached delegate: the IComparer overload wraps one per call
+        // A span sort with a cached delegate: Array.Sort with a comparer makes a new delegate every call.
+        _order.AsSpan(0, _count).Sort(_compare);
     }
 
     private void Visit(GameObject go, DrawContext ctx)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tidelark.Engine;
 using Tidelark.Game;
 
@@ -23,13 +22,15 @@ public class EffectTests
         return go;
     }
 
-    /// <summary>A skeletal effect with a long clip, so only the events the test raises matter.</summary>
+    /// <summary>A skeletal effect with a one-second clip: another event at 0.2 s, its own event at 0.4 and 0.6 s.</summary>
     private static GameObject SpineTemplate(World world)
     {
         var go = GameObject.CreateTemplate("Crack", world);
         var library = new AnimationLibrary();
-        var clip = new AnimationClip { name = "animation", duration = 10f };
-        clip.events.Add((5f, "effect"));
+        var clip = new AnimationClip { name = "animation", duration = 1f };
+        clip.events.Add((0.2f, "other"));
+        clip.events.Add((0.4f, "effect"));
+        clip.events.Add((0.6f, "effect"));
         library.clips["animation"] = clip;
         var anim = go.AddComponent<SkeletonAnimation>();
         anim.library = library;
@@ -47,13 +48,6 @@ public class EffectTests
         var name = group.ObjectPoolList.Keys.Single();
         return (f, group.Get(name).GetComponent<Effect>(), group.ObjectPoolList[name]);
     }
-
-    // The animation runtime reports events and completion itself; these stand in for a clip reaching them.
-    private static void Fire(SkeletonAnimation anim, string eventName) =>
-        typeof(SkeletonAnimation).GetMethod("RaiseEvent", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(anim, new object[] { eventName });
-
-    private static void Complete(SkeletonAnimation anim) =>
-        typeof(SkeletonAnimation).GetMethod("RaiseComplete", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(anim, null);
 
     [Theory]
     [InlineData(0f, 0.8f)]
@@ -88,21 +82,20 @@ public class EffectTests
         var (f, effect, pool) = Take(SpineTemplate, null);
         int ends = 0, events = 0;
         effect.Initialize(0f, false, () => ends++, () => events++);
-        var anim = effect.spineAnimation;
-        Assert.Equal(0f, anim.trackTime);
+        Assert.Equal(0f, effect.spineAnimation.trackTime);
 
-        Fire(anim, "other");
-        Assert.Equal(0, events);
-        Fire(anim, "effect");
-        Fire(anim, "effect");
-        Assert.Equal(1, events);
-
-        f.Root.Run(1f, Step);
+        f.Root.Run(0.3f, Step);
+        Assert.Equal(0, events);          // another event name does not count
+        f.Root.Run(0.4f, Step);
+        Assert.Equal(1, events);          // its own name fired twice, acted on once
+        Assert.Equal(0, ends);
         Assert.Contains(effect.gameObject, pool.UsedObjectList);
-        Complete(anim);
-        Complete(anim);
+
+        f.Root.Run(0.4f, Step);
         Assert.Equal(1, ends);
         Assert.Contains(effect.gameObject, pool.UnusedObjectList);
+        f.Root.Run(1f, Step);
+        Assert.Equal(1, ends);
     }
 
     [Fact]
@@ -112,9 +105,9 @@ public class EffectTests
         int ends = 0;
         effect.Initialize(2f, false, () => ends++, null);
 
-        f.Root.Run(1.9f, Step);
+        f.Root.Run(1.9f, Step);           // the clip has completed, but the time rules
         Assert.Equal(0, ends);
-        Complete(effect.spineAnimation);
+        Assert.Contains(effect.gameObject, pool.UsedObjectList);
         f.Root.Run(0.2f, Step);
         Assert.Equal(1, ends);
         Assert.Contains(effect.gameObject, pool.UsedObjectList);
@@ -130,7 +123,6 @@ public class EffectTests
         f.Manager.Effects.Return(effect.gameObject);
 
         f.Root.Run(2f, Step);
-        Fire(effect.spineAnimation, "effect");
         Assert.Equal((0, 0), (ends, events));
         Assert.Contains(effect.gameObject, pool.UnusedObjectList);
     }
