@@ -50,30 +50,20 @@ public static class CustomUtils
     public static float Rand(float min, float max) => World.Current.Random.Range(min, max);
 
     /// <summary>A weighted choice: draw 0..sum (both ends) and take the first position whose band holds it.</summary>
-    public static int RandomArray(int[] index)
-    {
-        int sum = 0;
-        for (int i = 0; i < index.Length; i++) sum += index[i];
-        int a = Rand(0, sum);
-        int t = 0;
-        for (int i = 0; i < index.Length; i++)
-        {
-            if (t <= a && a <= t + index[i]) return i;
-            t += index[i];
-        }
-        return 0;
-    }
+    public static int RandomArray(int[] index) => WeightedChoice(index);
 
-    public static int RandomArray(List<int> index)
+    public static int RandomArray(List<int> index) => WeightedChoice(index);
+
+    private static int WeightedChoice(IReadOnlyList<int> weights)
     {
         int sum = 0;
-        for (int i = 0; i < index.Count; i++) sum += index[i];
+        for (int i = 0; i < weights.Count; i++) sum += weights[i];
         int a = Rand(0, sum);
         int t = 0;
-        for (int i = 0; i < index.Count; i++)
+        for (int i = 0; i < weights.Count; i++)
         {
-            if (t <= a && a <= t + index[i]) return i;
-            t += index[i];
+            if (t <= a && a <= t + weights[i]) return i;
+            t += weights[i];
         }
         return 0;
     }
