@@ -7,7 +7,7 @@ namespace Tidelark.Game;
 public sealed partial class GameManager
 {
     /// <summary>Notice shown when a stage's level text is missing or broken.</summary>
-    public const int LevelLoadFailedTextId = 131;
+    public const int LevelLoadFailedTextId = 149;
 
     private Coroutine _loadRoutine;
 
