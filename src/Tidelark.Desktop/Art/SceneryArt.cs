@@ -34,7 +34,7 @@ public static class SceneryArt
             float r2 = lx * lx + ly * ly;
             c = Col.Lerp(c, Col.Hex(0xffe2a0), MathF.Min(1f, MathF.Exp(-r2 / 18f) + 0.22f * MathF.Exp(-r2 / 1800f)));
             return Rgba.Of(c, 1f);
-        }, 2);
+        }, 1);   // everything in it is soft already; one sample a pixel keeps it off the start-up's critical path
     }
 
     private static Col Sky(float px, float py)

@@ -119,6 +119,7 @@ public sealed class FontBank : IDisposable
         _fallbackGlyph = Find('?');
         _missing.AddRange(left);
         _missing.Sort();
+        _reported.UnionWith(left);   // told once below, not again for every one drawn
         LoadMilliseconds = sw.ElapsedMilliseconds;
         if (_missing.Count > 0)
         {
