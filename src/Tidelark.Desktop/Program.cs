@@ -18,12 +18,13 @@ public static class Program
         Log.Sink = static m => Console.Error.WriteLine(m);
         if (options.ArtTiming) return ArtTiming.Print();
         if (options.ArtDump != null) return ArtTiming.Dump(options.ArtDump);
-        if (options.ArtSheet || options.MockBoard)
+        if (options.ArtSheet || options.MockBoard || options.Languages)
         {
             return DesktopHost.Run(options, () =>
             {
                 var root = new GameRoot(options.Seed);
-                if (options.MockBoard) MockBoardScene.Build(root.World);
+                if (options.Languages) LanguagesScene.Build(root.World);
+                else if (options.MockBoard) MockBoardScene.Build(root.World);
                 else ArtSheetScene.Build(root.World);
                 return root.World;
             });

@@ -33,13 +33,14 @@ public static class ArtGenerator
         n.Add("T20"); n.Add("T30");
         for (int i = 1; i <= 12; i++) n.Add("R" + i.ToString("00"));
         for (int i = 1; i <= 4; i++) n.Add("D0" + i);
-            n.Add("Floor0"); n.Add("Floor1");
+        n.Add("Floor0"); n.Add("Floor1");
         n.Add("M10"); n.Add("M11");
         for (int i = 2; i <= 9; i++) n.Add("M1" + i);
         for (int i = 0; i <= 9; i++) n.Add("M2" + i);
         n.Add("M30");
         foreach (var p in new[] { "soft", "spark", "star", "shard", "ring", "smoke", "flake" }) n.Add("particle_" + p);
         n.Add("white"); n.Add("round");
+        n.Add("CellShadow"); n.Add("Background");
         return n;
     }
 
@@ -62,6 +63,8 @@ public static class ArtGenerator
             case "round": image = new ArtImage(PieceSize, PieceSize); ParticleArt.Round(image); return true;
             case "Floor0": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: true); return true;
             case "Floor1": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: false); return true;
+            case "CellShadow": image = new ArtImage(PieceSize, PieceSize); SceneryArt.CellShadow(image); return true;
+            case "Background": image = new ArtImage(SceneryArt.BackgroundWidth, SceneryArt.BackgroundHeight); SceneryArt.Background(image); return true;
         }
         if (name.Length != 3) return false;
         int d2 = name[2] - '0';

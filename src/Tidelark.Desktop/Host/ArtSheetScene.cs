@@ -31,7 +31,8 @@ public static class ArtSheetScene
             floor.size = new Vector2(cell - 4, cell - 4);
             var pic = new GameObject("art", item.transform).AddComponent<SpriteRenderer>();
             pic.sprite = names[i];
-            pic.size = new Vector2(cell - 4, cell - 4);
+            // The backdrop is portrait: shown at its own aspect, not squeezed into the square.
+            pic.size = names[i] == "Background" ? new Vector2((cell - 4) * 9f / 16f, cell - 4) : new Vector2(cell - 4, cell - 4);
             pic.sortingOrder = 1;
             var label = new GameObject("name", item.transform).AddComponent<TextLabel>();
             label.transform.localPosition = new Vector3(0, -cell * 0.5f - 9f, 0);

@@ -12,6 +12,8 @@ public sealed class DesktopOptions
     public int? Stage;                 // --stage N
     public bool ArtSheet;              // --art-sheet
     public bool MockBoard;             // --mock-board
+    public bool Languages;             // --languages: a line of every language, to check the font
+    public string Language;            // --language KR|US|JP|CN1|CN2: which regional Han forms the font uses
     public string ArtDump;             // --art-dump DIR: write every picture as a PNG, exit
     public bool ArtTiming;             // --art-timing: paint every picture once, print the time of each, exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
@@ -47,6 +49,15 @@ public sealed class DesktopOptions
                     case "--stage": options.Stage = Int(0); break;
                     case "--art-sheet": options.ArtSheet = true; break;
                     case "--mock-board": options.MockBoard = true; break;
+                    case "--languages": options.Languages = true; break;
+                    case "--language":
+                    {
+                        string v = Value();
+                        if (Array.IndexOf(LanguageColumns, v) < 0)
+                            throw new FormatException($"--language needs one of {string.Join(", ", LanguageColumns)}, not '{v}'");
+                        options.Language = v;
+                        break;
+                    }
                     case "--art-timing": options.ArtTiming = true; break;
                     case "--art-dump": options.ArtDump = Value(); break;
                     case "--size":
@@ -70,7 +81,10 @@ public sealed class DesktopOptions
         return true;
     }
 
+    public static readonly string[] LanguageColumns = { "KR", "US", "JP", "CN1", "CN2" };
+
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--art-sheet | --mock-board | --art-timing | --art-dump DIR]";
+        "                        [--size WxH] [--language KR|US|JP|CN1|CN2]\n" +
+        "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]";
 }

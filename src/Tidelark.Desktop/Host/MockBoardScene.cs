@@ -8,6 +8,11 @@ public static class MockBoardScene
 {
     public const int Size = 9;
     public const float Cell = 76f;
+    public const float ShadowScale = 1.15f;
+
+    /// <summary>Cells left out, so the shadows' outline can be judged around corners and holes.</summary>
+    public static bool IsHole(int r, int c) =>
+        (r == 0 && (c == 0 || c == 8)) || (r == 8 && (c == 0 || c == 1 || c == 8)) || (r == 5 && (c == 2 || c == 3)) || (r == 2 && c == 6);
 
     public static void Build(World world)
     {
@@ -16,10 +21,21 @@ public static class MockBoardScene
         world.Draw.Background = Engine.Color.FromRgb(0x1b2a49);
         var rnd = world.Random;
         float origin = -Cell * (Size - 1) * 0.5f;
+        var backdrop = new GameObject("Background", root.transform).AddComponent<SpriteRenderer>();
+        backdrop.sprite = "Background";
+        backdrop.size = new Vector2(DrawList.CanvasWidth, DrawList.CanvasHeight);
+        backdrop.sortingOrder = -20;
         for (int r = 0; r < Size; r++)
             for (int c = 0; c < Size; c++)
             {
+                if (IsHole(r, c)) continue;
                 float x = origin + c * Cell, y = -origin - r * Cell - 40f;
+                var shadow = new GameObject("CellShadow", root.transform);
+                shadow.transform.localPosition = new Vector3(x, y, 0);
+                var sr = shadow.AddComponent<SpriteRenderer>();
+                sr.sprite = "CellShadow";
+                sr.size = new Vector2(Cell * ShadowScale, Cell * ShadowScale);
+                sr.sortingOrder = -10;
                 Sprite(root, (r + c) % 2 == 0 ? "Floor0" : "Floor1", x, y, 0);
                 int roll = rnd.Range(0, 100);
                 if (r == 0) Sprite(root, "M11", x, y, 1);

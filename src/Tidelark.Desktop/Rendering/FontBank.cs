@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Engine;
 using RColor = Raylib_cs.Color;
@@ -6,14 +8,23 @@ using RColor = Raylib_cs.Color;
 namespace Tidelark.Desktop.Rendering;
 
 /// <summary>
-/// The one place fonts come from and text is laid out: finds a face on the system, rasterises the code
-/// points the game uses at a large size (mipmapped, so small text stays smooth), and draws aligned,
-/// outlined, rotated lines glyph by glyph without allocating.
+/// The one place fonts come from and text is laid out. Faces are tried in a chain per character: the CJK
+/// face (one face taken out of the system's collection) has Latin, Hangul, kana and Han; the Latin face
+/// fills anything it lacks, and stands alone when no CJK font is installed. Only the characters the game
+/// can show are rasterised, on worker threads, into several mipmapped atlas pages of at most
+/// <see cref="PageSize"/> pixels; glyphs are drawn from our own table, aligned, outlined and rotated,
+/// without allocating.
 /// </summary>
 public sealed class FontBank : IDisposable
 {
-    /// <summary>Faces tried in order; the first that exists is used.</summary>
-    public static readonly string[] Candidates =
+    public static readonly string[] CjkCandidates =
+    {
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+    };
+
+    public static readonly string[] LatinCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
@@ -21,32 +32,101 @@ public sealed class FontBank : IDisposable
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
     };
 
-    public const int RasterSize = 96;
+    /// <summary>Pixels per em in the atlases: large enough for titles, mipmaps keep small text smooth.</summary>
+    public const int EmPixels = 72;
+    public const int PageSize = 2048;
+    public const int Padding = 4;
 
-    private Font _font;
-    private bool _owned;
-    public string Source { get; private set; } = "raylib default";
+    /// <summary>Every face is drawn at the same em and baseline within a line, so a fallback glyph sits level.</summary>
+    public const float EmPerLine = 0.86f, BaselinePerLine = 0.80f;
 
-    /// <summary>Loads the first available face with Latin text plus <paramref name="extraCodepoints"/>.</summary>
-    public void Load(IEnumerable<int> extraCodepoints = null, string preferredPath = null)
+    private const int ChunkSize = 96;
+
+    private struct Glyph
     {
-        var cps = DefaultCodepoints();
-        if (extraCodepoints != null) cps.UnionWith(extraCodepoints);
-        var arr = cps.OrderBy(c => c).ToArray();
-        var paths = preferredPath != null ? Candidates.Prepend(preferredPath) : Candidates;
-        foreach (var path in paths)
+        public int Page;
+        public Rectangle Src;                 // atlas pixels, padding included
+        public float Dx, Dy, Dw, Dh, Advance; // em units from the pen on the baseline, y down
+    }
+
+    private readonly List<Texture2D> _pages = new();
+    private readonly List<Glyph> _glyphs = new();
+    private readonly int[] _bmp = new int[0x10000];          // code point → glyph index + 1
+    private readonly Dictionary<int, int> _astral = new();
+    private readonly HashSet<int> _reported = new();
+    private readonly List<int> _missing = new();
+    private bool _defaultFont;
+    private int _fallbackGlyph = -1;
+
+    public string Source { get; private set; } = "raylib default";
+    public int PageCount => _pages.Count;
+    public int GlyphCount => _glyphs.Count;
+    public long LoadMilliseconds { get; private set; }
+
+    /// <summary>Asked-for characters that no face has; they draw as '?'.</summary>
+    public IReadOnlyList<int> Missing => _missing;
+
+    public bool HasGlyph(int cp) => Find(cp) >= 0;
+
+    /// <summary>
+    /// Loads ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (the game passes
+    /// <see cref="TextCodepoints.ForGame"/>). <paramref name="preferredPath"/> is tried first for every
+    /// character; <paramref name="language"/> ("KR", "JP", "CN1", "CN2") picks the matching regional face of
+    /// a collection, so Han characters take that language's forms.
+    /// </summary>
+    public void Load(IEnumerable<int> extraCodepoints = null, string preferredPath = null, string language = null)
+    {
+        var sw = Stopwatch.StartNew();
+        var wanted = DefaultCodepoints();
+        if (extraCodepoints != null) wanted.UnionWith(extraCodepoints);
+        var left = wanted.OrderBy(c => c).ToList();
+        var names = new List<string>();
+        bool cjkFound = false;
+
+        var chain = new List<string>();
+        if (preferredPath != null) chain.Add(preferredPath);
+        chain.AddRange(CjkCandidates);
+        chain.AddRange(LatinCandidates);
+        bool latinUsed = false;
+        foreach (var path in chain)
         {
+            if (left.Count == 0) break;
+            bool isCjk = Array.IndexOf(CjkCandidates, path) >= 0;
+            bool isLatin = Array.IndexOf(LatinCandidates, path) >= 0;
+            if (isCjk && cjkFound) continue;      // one CJK face is enough; the next ones are spares
+            if (isLatin && latinUsed) continue;
             if (!File.Exists(path)) continue;
-            var f = Raylib.LoadFontEx(path, RasterSize, arr, arr.Length);
-            if (f.GlyphCount <= 0 || f.Texture.Id == 0) { Log.Warn($"font '{path}' could not be loaded"); continue; }
-            _font = f; _owned = true; Source = path;
-            Raylib.GenTextureMipmaps(ref _font.Texture);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            return;
+            var face = FontFace.TryOpen(path, language);
+            if (face == null) continue;
+            var mine = new List<int>(left.Count);
+            var rest = new List<int>(left.Count);
+            foreach (int cp in left) (face.Has(cp) ? mine : rest).Add(cp);
+            if (mine.Count == 0) continue;
+            if (!Rasterise(face, mine)) continue;
+            left = rest;
+            names.Add(face.Name);
+            cjkFound |= isCjk || face.Has(0xAC00) && face.Has(0x3042) && face.Has(0x4E00);
+            latinUsed |= isLatin;
         }
-        Log.Warn("no TTF face found, text uses the built-in bitmap font");
-        _font = Raylib.GetFontDefault();
-        _owned = false;
+
+        if (_glyphs.Count == 0)
+        {
+            Log.Warn("font: no TrueType face found (install fonts-dejavu-core), text uses the built-in bitmap font");
+            UseDefaultFont();
+            Source = "raylib default";
+        }
+        else Source = string.Join(" + ", names);
+        _fallbackGlyph = Find('?');
+        _missing.AddRange(left);
+        _missing.Sort();
+        _reported.UnionWith(left);   // told once below, not again for every one drawn
+        LoadMilliseconds = sw.ElapsedMilliseconds;
+        if (_missing.Count > 0)
+        {
+            string first = string.Join(" ", _missing.Take(8).Select(c => $"U+{c:X4}"));
+            string hint = cjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
+            Log.Warn($"font: {_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the few symbols the interface uses.</summary>
@@ -57,7 +137,147 @@ public sealed class FontBank : IDisposable
         for (int c = 160; c < 384; c++) s.Add(c);
         foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x2665, 0x20AC })
             s.Add(c);
+        // Full-width punctuation and the ideographic space, which CJK lines use between sentences.
+        foreach (char c in "！？，：；、。「」『』（）〜・ー　") s.Add(c);
         return s;
+    }
+
+    // Glyph bitmaps on worker threads in small chunks, packed into pages, then uploaded here.
+    private unsafe bool Rasterise(FontFace face, List<int> cps)
+    {
+        int pixelHeight = Math.Max(8, (int)MathF.Round(EmPixels / face.Metrics.EmPerPixelHeight));
+        float scale = pixelHeight / (float)(face.Metrics.Ascent - face.Metrics.Descent);
+        float emPx = face.Metrics.UnitsPerEm * scale;
+        float baselinePx = (int)(face.Metrics.Ascent * scale);   // the rasteriser truncates it the same way
+
+        int n = cps.Count;
+        var codes = cps.ToArray();
+        int chunks = (n + ChunkSize - 1) / ChunkSize;
+        var chunkGlyphs = new IntPtr[chunks];
+        var handle = GCHandle.Alloc(face.Data, GCHandleType.Pinned);
+        var all = (GlyphInfo*)NativeMemory.Alloc((nuint)n, (nuint)sizeof(GlyphInfo));
+        var pages = new List<(int start, int count)>();
+        try
+        {
+            byte* data = (byte*)handle.AddrOfPinnedObject();
+            int length = face.Data.Length;
+            Parallel.For(0, chunks, k =>
+            {
+                int start = k * ChunkSize, count = Math.Min(ChunkSize, n - start);
+                fixed (int* c = &codes[start])
+                    chunkGlyphs[k] = (IntPtr)Raylib.LoadFontData(data, length, pixelHeight, c, count, FontType.Default);
+            });
+            for (int k = 0; k < chunks; k++)
+            {
+                if (chunkGlyphs[k] == IntPtr.Zero) { Log.Warn($"font: '{face.Path}' could not be rasterised"); return false; }
+                int start = k * ChunkSize, count = Math.Min(ChunkSize, n - start);
+                Buffer.MemoryCopy((void*)chunkGlyphs[k], all + start, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            }
+
+            // Pages by the atlas builder's own size rule, so none grows past the limit.
+            int first = 0;
+            long widths = 0;
+            for (int i = 0; i < n; i++)
+            {
+                long w = all[i].Image.Width + 2 * Padding;
+                if (i > first && AtlasSide(widths + w, pixelHeight) > PageSize)
+                {
+                    pages.Add((first, i - first));
+                    first = i; widths = 0;
+                }
+                widths += w;
+            }
+            pages.Add((first, n - first));
+
+            var images = new Image[pages.Count];
+            var recs = new IntPtr[pages.Count];
+            Parallel.For(0, pages.Count, p =>
+            {
+                Rectangle* r = null;
+                images[p] = Raylib.GenImageFontAtlas(all + pages[p].start, &r, pages[p].count, pixelHeight, Padding, 0);
+                recs[p] = (IntPtr)r;
+            });
+            for (int p = 0; p < pages.Count; p++)
+            {
+                var tex = Raylib.LoadTextureFromImage(images[p]);
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+                Raylib.UnloadImage(images[p]);
+                int page = _pages.Count;
+                _pages.Add(tex);
+                var r = (Rectangle*)recs[p];
+                for (int i = 0; i < pages[p].count; i++)
+                {
+                    ref var g = ref all[pages[p].start + i];
+                    AddGlyph(g.Value, page, r[i], g.OffsetX, g.OffsetY, g.AdvanceX, Padding, emPx, baselinePx);
+                }
+                Raylib.MemFree(r);
+            }
+            return true;
+        }
+        finally
+        {
+            for (int k = 0; k < chunks; k++)
+                if (chunkGlyphs[k] != IntPtr.Zero)
+                    Raylib.UnloadFontData((GlyphInfo*)chunkGlyphs[k], Math.Min(ChunkSize, n - k * ChunkSize));
+            NativeMemory.Free(all);
+            handle.Free();
+        }
+    }
+
+    /// <summary>The square side the atlas builder picks for glyphs this wide in total (it rounds up to a power of two).</summary>
+    public static int AtlasSide(long totalWidth, int pixelHeight)
+    {
+        double area = totalWidth * (double)(pixelHeight + 2 * Padding) * 1.2;
+        int side = 1;
+        while (side < Math.Sqrt(area)) side *= 2;
+        return side;
+    }
+
+    private unsafe void UseDefaultFont()
+    {
+        var f = Raylib.GetFontDefault();
+        _defaultFont = true;
+        _pages.Add(f.Texture);
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            var g = f.Glyphs[i];
+            AddGlyph(g.Value, 0, f.Recs[i], g.OffsetX, g.OffsetY, g.AdvanceX + 1, f.GlyphPadding, EmPerLine * f.BaseSize, BaselinePerLine * f.BaseSize);
+        }
+    }
+
+    private void AddGlyph(int cp, int page, Rectangle rec, int offsetX, int offsetY, int advanceX, int pad, float emPx, float baselinePx)
+    {
+        if (Find(cp) >= 0) return;
+        var g = new Glyph
+        {
+            Page = page,
+            Src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+            Dx = (offsetX - pad) / emPx,
+            Dy = (offsetY - pad - baselinePx) / emPx,
+            Dw = (rec.Width + 2 * pad) / emPx,
+            Dh = (rec.Height + 2 * pad) / emPx,
+            Advance = (advanceX != 0 ? advanceX : rec.Width) / emPx,
+        };
+        _glyphs.Add(g);
+        if (cp >= 0 && cp < _bmp.Length) _bmp[cp] = _glyphs.Count;
+        else _astral[cp] = _glyphs.Count;
+    }
+
+    private int Find(int cp)
+    {
+        if (cp >= 0 && cp < _bmp.Length) return _bmp[cp] - 1;
+        return _astral.TryGetValue(cp, out int i) ? i - 1 : -1;
+    }
+
+    // A character nobody loaded draws as '?', reported once so it can be added to the table's set.
+    private int Resolve(int cp)
+    {
+        int i = Find(cp);
+        if (i >= 0) return i;
+        if (_reported.Add(cp)) Log.Warn($"font: no glyph for U+{cp:X4}");
+        return _fallbackGlyph;
     }
 
     /// <summary>
@@ -66,7 +286,7 @@ public sealed class FontBank : IDisposable
     /// </summary>
     public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        if (string.IsNullOrEmpty(text) || size < 1f || _glyphs.Count == 0) return;
         bool rotated = MathF.Abs(rotationDeg) > 0.01f;
         float ox = x, oy = y;
         if (rotated)
@@ -102,7 +322,7 @@ public sealed class FontBank : IDisposable
             if (i < text.Length && text[i] != '\n') continue;
             float w = Measure(text, start, i, size);
             float penX = align switch { TextAlign.Left => x, TextAlign.Right => x - w, _ => x - w * 0.5f };
-            DrawRun(text, start, i, penX, lineY, size, color);
+            DrawRun(text, start, i, penX, lineY + size * BaselinePerLine, size, color);
             start = i + 1;
             lineY += size;
         }
@@ -111,31 +331,40 @@ public sealed class FontBank : IDisposable
     /// <summary>Width in pixels of text[start..end) at a line height of size.</summary>
     public float Measure(string text, int start, int end, float size)
     {
-        float k = size / _font.BaseSize, w = 0;
+        float em = size * EmPerLine, w = 0;
         for (int i = start; i < end; i++)
         {
             int cp = NextCodepoint(text, ref i, end);
-            w += Advance(cp) * k;
+            w += Advance(cp) * em;
         }
         return w;
     }
 
-    private void DrawRun(string text, int start, int end, float x, float y, float size, RColor color)
+    private void DrawRun(string text, int start, int end, float x, float baseline, float size, RColor color)
     {
-        float k = size / _font.BaseSize;
+        float em = size * EmPerLine;
         for (int i = start; i < end; i++)
         {
             int cp = NextCodepoint(text, ref i, end);
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font, cp, new Vector2(x, y), size, color);
-            x += Advance(cp) * k;
+            if (cp == '\r') continue;
+            int gi = Resolve(cp);
+            if (gi < 0) { x += 0.5f * em; continue; }
+            var g = _glyphs[gi];
+            if (cp != ' ' && cp != '\t' && cp != 0x3000)
+            {
+                var dst = new Rectangle(x + g.Dx * em, baseline + g.Dy * em, g.Dw * em, g.Dh * em);
+                Raylib.DrawTexturePro(_pages[g.Page], g.Src, dst, Vector2.Zero, 0f, color);
+            }
+            x += g.Advance * em;
         }
     }
 
-    private unsafe float Advance(int cp)
+    private float Advance(int cp)
     {
-        int gi = Raylib.GetGlyphIndex(_font, cp);
-        int adv = _font.Glyphs[gi].AdvanceX;
-        return adv != 0 ? adv : _font.Recs[gi].Width;
+        if (cp == '\r') return 0f;
+        int gi = Find(cp);
+        if (gi < 0) gi = _fallbackGlyph;
+        return gi >= 0 ? _glyphs[gi].Advance : 0.5f;
     }
 
     private static int NextCodepoint(string s, ref int i, int end)
@@ -152,7 +381,12 @@ public sealed class FontBank : IDisposable
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(_font);
-        _owned = false;
+        if (!_defaultFont)
+            foreach (var t in _pages) Raylib.UnloadTexture(t);
+        _pages.Clear();
+        _glyphs.Clear();
+        Array.Clear(_bmp);
+        _astral.Clear();
+        _defaultFont = false;
     }
 }

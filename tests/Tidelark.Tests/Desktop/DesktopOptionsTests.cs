@@ -19,6 +19,14 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void Reads_the_language_check_and_the_font_language()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--languages", "--language", "CN2" }, out var o, out var error), error);
+        Assert.True(o.Languages);
+        Assert.Equal("CN2", o.Language);
+    }
+
+    [Fact]
     public void Defaults_open_a_portrait_window_without_a_stage()
     {
         Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
@@ -35,6 +43,8 @@ public class DesktopOptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--seed")]
     [InlineData("--bogus")]
+    [InlineData("--language", "EN")]
+    [InlineData("--language")]
     public void Rejects_bad_arguments_with_a_message(params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
