@@ -30,6 +30,7 @@ public sealed class StagePreview : Component
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = BoardOrthographicSize;
         world.WorldCamera = camera;
+        Backdrop.AttachTo(camera);
 
         ObjectPoolManager.Instance.EnsureTemplates();
 

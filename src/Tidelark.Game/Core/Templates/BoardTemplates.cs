@@ -14,6 +14,7 @@ public static partial class BoardTemplates
 
     public const string Floor0 = "Floor0";
     public const string Floor1 = "Floor1";
+    public const string CellShadow = "CellShadow";
 
     public const string ParticleSoft = "particle_soft";
     public const string ParticleSpark = "particle_spark";
@@ -33,7 +34,7 @@ public static partial class BoardTemplates
 
     private static string[] BuildSpriteNames()
     {
-        var names = new List<string> { Floor0, Floor1 };
+        var names = new List<string> { Floor0, Floor1, CellShadow };
         names.AddRange(BoardCodes.DecoCells);
         names.AddRange(BoardCodes.ExitCells);
         names.AddRange(BoardCodes.Blocks);
