@@ -33,6 +33,9 @@ public sealed partial class MatchManager
         _freeCellLists.Push(list);
     }
 
+    // A new game root forgets the check of the last one's board engine.
+    static MatchManager() { GameStatics.OnReset(static () => LevelInfoBuilder.BoardMatchCheck = null); }
+
     protected override void OnSingletonAwake()
     {
         // Level building asks the real checking-mode test while this board engine lives.
