@@ -15,6 +15,7 @@ public static class Program
             {
                 case "bench": return Bench.Run(options);
                 case "levels": return Levels.LevelGenerator.Run(options);
+                case Resolve.Command: return Resolve.Run(options);
                 default: return Usage();
             }
         }
@@ -27,7 +28,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S]");
         return 2;
     }
 }

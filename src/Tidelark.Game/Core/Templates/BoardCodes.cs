@@ -43,14 +43,24 @@ public static class BoardCodes
     /// <summary>Fall-direction arrows "D01".."D04" (down, up, left, right).</summary>
     public static readonly string[] Arrows = Range("D0", 1, 4);
 
-    /// <summary>Skeleton-animated effects: a lock, tile or obstacle layer breaking.</summary>
-    public static readonly string[] SpineEffects = Concat(
-        Suffix(Locks, "_brok"), Suffix(Obstacles, "_hit"), new[] { GrowingObstacle + "_hit" }, Suffix(Tiles, "_brok"));
+    /// <summary>A special gem going off: line gems once and tripled, bombs.</summary>
+    public static readonly string[] SpecialSpineEffects = Concat(
+        Suffix(ColumnLineGems, "_brok"), Suffix(RowLineGems, "_brok"), Suffix(ColumnLineGems, "_brokx3"),
+        Suffix(RowLineGems, "_brokx3"), Suffix(BombGems, "_brok"));
 
-    /// <summary>Particle effects: gem bursts and the debris that follows a break.</summary>
+    /// <summary>Gems merging into a new special, and the sweeps and blasts of specials.</summary>
+    public static readonly string[] SpecialParticleEffects = { "matchmaking", "G2x3x_effect", "G2x3x_effectX3", "G4X_effect", "G4X_effectX3" };
+
+    /// <summary>Skeleton-animated effects: a lock, tile or obstacle layer breaking, a special going off.</summary>
+    public static readonly string[] SpineEffects = Concat(
+        Suffix(Locks, "_brok"), Suffix(Obstacles, "_hit"), new[] { GrowingObstacle + "_hit" }, Suffix(Tiles, "_brok"),
+        SpecialSpineEffects);
+
+    /// <summary>Particle effects: gem bursts, the debris that follows a break, merges and special blasts.</summary>
     public static readonly string[] ParticleEffects = Concat(
         Suffix(NormalGems, "_effect"), Suffix(Locks, "_effect"), Suffix(Obstacles, "_effect"),
-        new[] { GrowingObstacle + "_effect" }, Suffix(StoneTiles, "_effect"), new[] { IceTile + "_effect", GoldTile + "_effect" });
+        new[] { GrowingObstacle + "_effect" }, Suffix(StoneTiles, "_effect"), new[] { IceTile + "_effect", GoldTile + "_effect" },
+        SpecialParticleEffects);
 
     private static string[] Range(string prefix, int from, int to, int digits = 1)
     {

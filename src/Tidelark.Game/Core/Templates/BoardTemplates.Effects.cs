@@ -35,6 +35,7 @@ public static partial class BoardTemplates
         {
             'L' => LockBreakClip(code == BoardCodes.ChainLock),
             'O' => ObstacleHitClip(),
+            'G' => SpecialBurstClip(),
             _ when code == BoardCodes.GoldTile => GoldFillClip(),
             _ => TileBreakClip(),
         };
@@ -80,6 +81,12 @@ public static partial class BoardTemplates
         Key(0.1f, 1.1f, 1f, ease: Ease.OutQuad),
         Key(0.32f, 1.25f, 0f));
 
+    // A special gem swells, flashes and is gone; the sweep or blast follows at the event.
+    private static AnimationClip SpecialBurstClip() => Clip(0.3f, 0.08f,
+        Key(0f, 1f, 1f),
+        Key(0.08f, 1.3f, 1f, ease: Ease.OutQuad),
+        Key(0.3f, 1.8f, 0f, ease: Ease.InQuad));
+
     // A stone or ice layer cracks inwards and fades.
     private static AnimationClip TileBreakClip() => Clip(0.3f, 0.1f,
         Key(0f, 1f, 1f),
@@ -100,6 +107,12 @@ public static partial class BoardTemplates
         var go = Root(world, name);
         var effect = go.AddComponent<Effect>();
         effect.eventName = EventName;
+
+        if (Array.IndexOf(BoardCodes.SpecialParticleEffects, name) >= 0)
+        {
+            SpecialParticles(world, go, effect, name);
+            return go;
+        }
 
         switch (code[0])
         {
@@ -138,6 +151,29 @@ public static partial class BoardTemplates
                 break;
         }
         return go;
+    }
+
+    // Merges glow golden; line sweeps throw sparks along the board; bomb blasts throw a wide ring of debris.
+    private static void SpecialParticles(World world, GameObject root, Effect effect, string name)
+    {
+        bool big = name.EndsWith("X3", StringComparison.Ordinal);
+        switch (name)
+        {
+            case "matchmaking":
+                Ring(world, root, effect, PaleGold);
+                Sparks(world, root, effect, ParticleStar, Gold, 8);
+                break;
+            case "G2x3x_effect":
+            case "G2x3x_effectX3":
+                Sparks(world, root, effect, ParticleSpark, Color.white, big ? 24 : 12);
+                Ring(world, root, effect, PaleGold);
+                break;
+            default:
+                Puff(world, root, effect, "Blast", ParticleSoft, Gold, big ? 28 : 16, big ? 5f : 3.5f, 0.5f, 0.25f);
+                Smoke(world, root, effect, Dust, big ? 8 : 5);
+                Ring(world, root, effect, Gold);
+                break;
+        }
     }
 
     private static ParticleSystem Emitter(World world, GameObject root, Effect effect, string part, string sprite, Color colour, int count)

@@ -1,0 +1,123 @@
+using Tidelark.Game;
+using static Tidelark.Tests.Match.MatchingBoard;
+
+namespace Tidelark.Tests.Match;
+
+[Collection("Game")]
+public class MatchingTests
+{
+    [Fact]
+    public void ThreeWithTheTestedGemAtTheEndBurstAndCountOneMatch()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)));
+        Assert.True(b.Match(4, 2));
+        Assert.Equal(new[] { "3match", "3match", "3match" }, b.Sounds.Where(s => s == "3match").ToArray());
+        b.Run(0.3f);
+        Assert.All(new[] { 2, 3, 4 }, y => Assert.Null(b.Code(4, y)));
+        Assert.Equal((1, 1), (b.M.combo, b.M.soundCombo));
+        Assert.Equal(3 * GameSystemData.BASE_SCORE, GameData.score);
+        Assert.DoesNotContain(b.Sounds, s => s.StartsWith("combo"));
+    }
+
+    [Fact]
+    public void LaterMatchesOfAMoveScoreMoreAndPlayTheComboSound()
+    {
+        var b = new MatchingBoard(Cells("G14", (1, 2), (1, 3), (1, 4), (6, 2), (6, 3), (6, 4)));
+        Assert.True(b.Match(1, 3));
+        Assert.True(b.Match(6, 3));
+        Assert.Contains("combo1", b.Sounds);
+        Assert.Equal(3 * 10 + 3 * 15, GameData.score);   // base 10, +5 per combo
+        Assert.Equal(2, b.M.combo);
+    }
+
+    [Theory]
+    [InlineData(1, "combo1")]
+    [InlineData(8, "combo8")]
+    [InlineData(12, "combo8")]
+    public void ComboSoundNumberStopsAtEight(int soundCombo, string expected)
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)));
+        b.M.soundCombo = soundCombo;
+        Assert.True(b.Match(4, 3));
+        Assert.Equal(expected, b.Sounds.Last(s => s.StartsWith("combo")));
+    }
+
+    [Fact]
+    public void ChainedGemMatchesAndOnlyLosesItsChain()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)), locks: Cells("L10", (4, 4)));
+        Assert.True(b.Match(4, 3));
+        Assert.Contains("HIT 4 4 L10", b.Facts);
+        b.Run(0.6f);
+        Assert.Null(b.Code(4, 2));
+        Assert.Null(b.Code(4, 3));
+        Assert.Equal("G14", b.Code(4, 4));
+        Assert.Null(b.Cell(4, 4).Lock);
+        // Counted and scored once when the chain broke.
+        Assert.Equal(3, b.Reports.Count(r => r.type == LevelType.JEWEL));
+        Assert.Equal(30, GameData.score);
+    }
+
+    [Fact]
+    public void GemInAChestNeverMatches()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)), locks: Cells("L20", (4, 4)));
+        Assert.False(b.Match(4, 3));
+        Assert.False(b.Match(4, 3, checking: true));
+        Assert.Empty(b.Facts);
+    }
+
+    [Fact]
+    public void FallingGemCountsWhenCheckingButStopsTheBurst()
+    {
+        var b = new MatchingBoard(Cells("G14", (8, 2), (8, 3), (8, 4)));
+        b.Cell(8, 4).Block.GemState = GemState.DRAW;   // on the bottom row it will stay where it lands
+        Assert.True(b.Match(8, 3, checking: true));
+        Assert.False(b.Match(8, 3));
+        Assert.Empty(b.Facts);
+        Assert.Equal(0, b.M.combo);
+    }
+
+    [Fact]
+    public void CheckingChangesNothing()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)), tiles: Cells("T11", (4, 3)));
+        Assert.True(b.Match(4, 3, checking: true));
+        b.Run(0.3f);
+        Assert.All(new[] { 2, 3, 4 }, y => Assert.Equal(GemState.NORMAL, b.Cell(4, y).Block.GemState));
+        Assert.Equal("T11", b.Cell(4, 3).Tile.Code);
+        Assert.Equal((0, 0, 0), (b.M.combo, b.M.soundCombo, GameData.score));
+        Assert.Empty(b.Sounds);
+    }
+
+    [Fact]
+    public void NoLineNoMatch()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 5)));
+        Assert.False(b.Match(4, 3));
+        Assert.Null(b.M.FindMatchingGem(null, 1, 1, 1, 1));
+    }
+
+    [Fact]
+    public void FindSameBlockClaimsTheColourInTheCurrentMap()
+    {
+        var b = new MatchingBoard(Cells("G14", (0, 0), (3, 3), (8, 8)));
+        var found = b.M.FindSameBlock(b.Cell(3, 3), GemColor.PURPLE);
+        Assert.Equal(new[] { b.Cell(0, 0).Block, b.Cell(8, 8).Block }, found);
+        Assert.All(found, g => Assert.Equal(GemState.PROTECTED, g.GemState));
+        Assert.Equal(GemState.NORMAL, b.Cell(3, 3).Block.GemState);
+    }
+
+    [Fact]
+    public void LevelBuildingAsksTheBoardEnginesCheck()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4), (1, 2), (1, 3), (1, 4)), locks: Cells("L20", (1, 4)));
+        var check = LevelInfoBuilder.BoardMatchCheck;
+        Assert.NotNull(check);
+        Assert.True(check(b.Cell(4, 3).Block));
+        Assert.False(check(b.Cell(1, 3).Block));     // the chest rule is the engine's, not a plain colour scan
+        Assert.Empty(b.Facts);
+        _ = new Tidelark.Game.GameRoot(2);
+        Assert.Null(LevelInfoBuilder.BoardMatchCheck);
+    }
+}

@@ -1,0 +1,146 @@
+using Tidelark.Game;
+using static Tidelark.Tests.Match.MatchingBoard;
+
+namespace Tidelark.Tests.Match;
+
+[Collection("Game")]
+public class SpecialGemTests
+{
+    // Each shape: the purple cells, the block under test A, and where the special must appear.
+    public static TheoryData<string, (int, int)[], (int, int), (int, int), string> Shapes => new()
+    {
+        { "four in a row, A second from the left", new[] { (4, 2), (4, 4), (4, 5) }, (4, 3), (4, 3), "G24" },
+        { "four in a row, A at the right end", new[] { (4, 2), (4, 3), (4, 4) }, (4, 5), (4, 5), "G24" },
+        { "four in a column", new[] { (2, 4), (4, 4), (5, 4) }, (3, 4), (3, 4), "G34" },
+        { "five in a row", new[] { (4, 2), (4, 3), (4, 5), (4, 6) }, (4, 4), (4, 4), "G50" },
+        { "five in a column, A at the top", new[] { (3, 4), (4, 4), (5, 4), (6, 4) }, (2, 4), (2, 4), "G50" },
+        { "L with A in the corner", new[] { (3, 4), (2, 4), (4, 3), (4, 2) }, (4, 4), (4, 4), "G44" },
+        { "L with A at the end of an arm", new[] { (5, 4), (4, 4), (4, 5), (4, 6) }, (6, 4), (4, 4), "G44" },
+        { "T of five, A in the middle of the bar", new[] { (3, 4), (5, 4), (4, 3), (4, 2) }, (4, 4), (4, 4), "G44" },
+        { "T of seven, A at the foot of the stem", new[] { (5, 4), (4, 4), (4, 2), (4, 3), (4, 5), (4, 6) }, (6, 4), (4, 4), "G50" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void ShapeMakesItsSpecialAtThePlacementCell(string name, (int, int)[] others, (int, int) a, (int, int) p, string code)
+    {
+        var b = new MatchingBoard(Cells("G14", others.Append(a).ToArray()));
+        Assert.True(b.Match(a.Item1, a.Item2), name);
+        Assert.All(others.Append(a), c => Assert.Equal(GemState.UPGRADE, b.Cell(c.Item1, c.Item2).Block.GemState));
+
+        b.Run(Constants.BLOCK_UPGRADE_SPEED + 0.05f);
+
+        Assert.Equal(code, b.Code(p.Item1, p.Item2));
+        Assert.Equal(GemState.NORMAL, b.Cell(p.Item1, p.Item2).Block.GemState);
+        foreach (var c in others.Append(a).Where(c => c != p)) Assert.Null(b.Code(c.Item1, c.Item2));
+        Assert.Equal(1, b.M.combo);
+        Assert.Equal(1, b.M.soundCombo);
+        Assert.Contains($"SPECIAL {p.Item1} {p.Item2} {code}", b.Facts);
+        Assert.Equal(others.Length, b.Facts.Count(f => f.StartsWith("MERGE")));
+    }
+
+    [Fact]
+    public void SixthGemBeyondFiveStays()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 1), (4, 2), (4, 3), (4, 4), (4, 5), (4, 6)));
+        Assert.True(b.Match(4, 3));
+        b.Run(0.3f);
+        Assert.Equal("G50", b.Code(4, 3));
+        Assert.Equal("G14", b.Code(4, 6));
+        Assert.All(new[] { 1, 2, 4, 5 }, y => Assert.Null(b.Code(4, y)));
+    }
+
+    [Fact]
+    public void PlusOfFiveBurstsTheColumnAndKeepsTheArms()
+    {
+        var b = new MatchingBoard(Cells("G14", (3, 4), (4, 4), (5, 4), (4, 3), (4, 5)));
+        Assert.True(b.Match(4, 4));
+        b.Run(0.3f);
+        Assert.Null(b.Code(3, 4));
+        Assert.Null(b.Code(4, 4));
+        Assert.Null(b.Code(5, 4));
+        Assert.Equal("G14", b.Code(4, 3));
+        Assert.Equal("G14", b.Code(4, 5));
+        Assert.DoesNotContain(b.Facts, f => f.StartsWith("SPECIAL"));
+    }
+
+    [Fact]
+    public void CreationScoresItsKindOnceAndPlaysItsSound()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4), (4, 5)));
+        Assert.True(b.Match(4, 3));
+        Assert.Equal(0, GameData.score);      // the sliding gems score nothing
+        b.Run(0.3f);
+        Assert.Equal(GameSystemData.LINE_SCORE, GameData.score);
+        Assert.Contains("linematch", b.Sounds);
+        // Every gem of the shape counts for the jewel goals.
+        Assert.Equal(4, b.Reports.Count(r => r.type == LevelType.JEWEL));
+    }
+
+    [Fact]
+    public void ChainedGemInTheShapeStaysAndLosesItsChain()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4), (4, 5)), locks: Cells("L10", (4, 5)));
+        Assert.True(b.Match(4, 3));
+        b.Run(0.6f);
+        Assert.Equal("G24", b.Code(4, 3));
+        Assert.Equal("G14", b.Code(4, 5));
+        Assert.Null(b.Cell(4, 5).Lock);
+        Assert.Equal(GemState.NORMAL, b.Cell(4, 5).Block.GemState);
+    }
+
+    [Fact]
+    public void SpecialOfTheColourInTheShapeGoesOffInsteadOfSliding()
+    {
+        var objects = Cells("G14", (4, 2), (4, 3), (4, 4));
+        objects[(4, 5)] = "G34";
+        var b = new MatchingBoard(objects);
+        Assert.True(b.Match(4, 3));
+        Assert.Contains("BURST 4 5 G34", b.Facts);
+        Assert.DoesNotContain("MERGE 4 5 G34", b.Facts);
+        b.Run(0.5f);
+        Assert.Equal("G24", b.Code(4, 3));
+        Assert.Null(b.Code(4, 5));
+    }
+
+    [Fact]
+    public void LineOfFourOnABombStartsTheCombinationAndMakesNothing()
+    {
+        var objects = Cells("G14", (4, 2), (4, 4), (4, 5));
+        objects[(4, 3)] = "G44";
+        var b = new MatchingBoard(objects);
+        Assert.True(b.Match(4, 3));
+        b.Run(0.6f);
+        Assert.DoesNotContain(b.Facts, f => f.StartsWith("SPECIAL"));
+        Assert.Null(b.Code(4, 3));
+    }
+
+    [Fact]
+    public void LineOfFourOnALineSpecialReplacesItOnceItHasGone()
+    {
+        var objects = Cells("G14", (4, 2), (4, 4), (4, 5));
+        objects[(4, 3)] = "G34";
+        var b = new MatchingBoard(objects);
+        Assert.True(b.Match(4, 3));
+        b.Run(0.8f);
+        Assert.Equal("G24", b.Code(4, 3));
+        Assert.Equal(GemState.NORMAL, b.Cell(4, 3).Block.GemState);
+    }
+
+    [Fact]
+    public void CheckingFindsTheShapeAndChangesNothing()
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4), (4, 5), (4, 6)));
+        Assert.True(b.Match(4, 4, checking: true));
+        b.Run(0.3f);
+        Assert.All(Enumerable.Range(2, 5), y =>
+        {
+            Assert.Equal("G14", b.Code(4, y));
+            Assert.Equal(GemState.NORMAL, b.Cell(4, y).Block.GemState);
+        });
+        Assert.Equal(0, b.M.combo);
+        Assert.Equal(0, b.M.soundCombo);
+        Assert.Empty(b.Facts);
+        Assert.Empty(b.Sounds);
+    }
+}
