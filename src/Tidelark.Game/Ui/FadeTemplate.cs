@@ -17,6 +17,8 @@ public static class FadeTemplate
     public static GameObject Make(World world)
     {
         var root = GameObject.CreateTemplate(TitleUI.FadeName, world);
+        // Its own canvas above every screen: a pooled copy must stay in its pool's folder to go back.
+        root.AddComponent<Canvas>().sortingOrder = 500;
         var body = GameObject.CreateTemplate("Body", world);
         body.transform.SetParent(root.transform);
         var sr = body.AddComponent<SpriteRenderer>();

@@ -23,9 +23,6 @@ public static class MainScene
         var title = TitleUI.Build();
         var stageList = StageListUI.Build();
         var panels = OutcomePanels.Build();
-        var overlay = new GameObject("Overlay");
-        overlay.AddComponent<Canvas>().sortingOrder = 200;
-        title.fadeParent = overlay.transform;
 
         var game = GameManager.HasInstance ? GameManager.Instance : new GameObject("GameManager").AddComponent<GameManager>();
         game.LevelInfo = levelInfo;

@@ -16,8 +16,6 @@ public sealed class TitleUI : Component
     public Effect Fade;
     public bool isTouch;
     public float waitTime;
-    /// <summary>Where the fade plays: a canvas above every screen set, so it outlives the title.</summary>
-    public Transform fadeParent;
 
     public static TitleUI Build(Transform parent = null)
     {
@@ -34,7 +32,14 @@ public sealed class TitleUI : Component
         return root.AddComponent<TitleUI>();
     }
 
-    protected override void Start() => StartCoroutine(Run());
+    private bool _done;
+
+    // The game manager hides and re-shows the title on its first frame, which stops routines; so the
+    // routine starts whenever the title shows, until it has once opened a screen.
+    protected override void OnEnable()
+    {
+        if (!_done) StartCoroutine(Run());
+    }
 
     private IEnumerator Run()
     {
@@ -45,8 +50,7 @@ public sealed class TitleUI : Component
         var fade = pools.UI.Get(FadeName);
         if (fade != null)
         {
-            if (fadeParent != null) fade.transform.SetParent(fadeParent);
-            // Our canvas is the screen itself, so the fade sits at its centre at its own size.
+            // The fade carries its own canvas, which is the screen itself: it sits at the centre at its own size.
             fade.transform.localPosition = Vector3.Zero;
             fade.transform.localScale = Vector3.One;
             Fade = fade.GetComponent<Effect>();
@@ -59,6 +63,7 @@ public sealed class TitleUI : Component
         }
         yield return new WaitForSeconds(FadeWait);
 
+        _done = true;
         var game = GameManager.Instance;
         if (Startup.DirectStage is int stage)
         {
