@@ -6,43 +6,73 @@ using Tidelark.Game;
 namespace Tidelark.Desktop.Host;
 
 /// <summary>
-/// The game on the desktop: the save in the user's data folder, the tables, sound through the sound card
-/// (or silence), and the board of the chosen stage.
+/// The game on the desktop: the save and the settings file in the user's data folder, the local platform
+/// layers, sound through the sound card (or silence), and the start-up scenes. `--stage N` skips the
+/// first-launch rule and opens that stage through the game manager.
 /// </summary>
 public static class DesktopGame
 {
+    private sealed class StartupFailed : Exception
+    {
+        public StartupFailed(string message) : base(message) { }
+    }
+
     public static int Run(DesktopOptions options, string[] args)
     {
         var root = new GameRoot(options.Seed);
-        using var prefs = DataFolder.OpenPrefs(args);
+        string folder = DataFolder.Prepare(args);
+        using var prefs = new SqlitePrefsStore(DataFolder.PrefsPath(folder));
         pPrefs.Store = prefs;
-        try
-        {
-            DataParse.InitializeData();
-        }
-        catch (GameDataException e)
-        {
-            // Playing with half a table would go wrong later in stranger ways.
-            Console.Error.WriteLine("Tidelark cannot start: " + e.Message);
-            return 1;
-        }
+        PlatformServices.UseLocal(LocalSettings.Load(folder));
+        Startup.DirectStage = options.Stage;
 
         using var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;
         var sound = AudioManager.Instance;
-        sound.ApplySwitches(UserData.data.BGM > 0, UserData.data.SFX > 0);
+        bool switchesApplied = false;
+        bool paused = false;
 
-        int stage = options.Stage ?? 1;
-        return DesktopHost.Run(options, () =>
+        int code;
+        try
         {
-            StagePreview.Create(root.World, stage);
-            sound.ChangeBGM("stage_BGM" + CustomUtils.Rand(1, 3), 0);
-            sound.BGMPlay(0, true);
-            return root.World;
-        }, world =>
+            code = DesktopHost.Run(options, () =>
+            {
+                Startup.Register(root.World);
+                root.World.Scenes.LoadScene(Startup.LogoSceneName);
+                return root.World;
+            }, world =>
+            {
+                if (Startup.Failed) throw new StartupFailed(Startup.Error);
+                if (!switchesApplied && DataParse.isLoaded)
+                {
+                    sound.ApplySwitches(UserData.data.BGM > 0, UserData.data.SFX > 0);
+                    switchesApplied = true;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioManager.Instance.ToggleAllSound();
+                float wheel = Raylib.GetMouseWheelMove();
+                if (wheel != 0f) StageListUI.PendingWheel += wheel;
+
+                // Losing focus or being minimised is the desktop's way of going to the background.
+                bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+                if (options.Screenshot != null) away = false;   // a capture run has no one to pause for
+                if (away != paused && GameManager.HasInstance)
+                {
+                    paused = away;
+                    GameManager.Instance.OnApplicationPause(away);
+                }
+                audio.Update();
+            });
+        }
+        catch (StartupFailed e)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioManager.Instance.ToggleAllSound();
-            audio.Update();
-        });
+            Console.Error.WriteLine("Tidelark cannot start: " + e.Message);
+            code = 1;
+        }
+        finally
+        {
+            if (GameManager.HasInstance) GameManager.Instance.OnApplicationQuit();
+            else Startup.Companion?.ApplicationQuit();
+        }
+        return code;
     }
 }

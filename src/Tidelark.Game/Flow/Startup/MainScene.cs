@@ -1,0 +1,41 @@
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>
+/// The main scene in code: the board camera, the level component, the title, the stage list, the panels
+/// and the game manager with its screen sets wired.
+/// </summary>
+public static class MainScene
+{
+    public static GameManager Build(World world)
+    {
+        var cameraObject = new GameObject("GameCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.backgroundColor = UiKit.Sea;
+        world.WorldCamera = camera;
+
+        var pools = ObjectPoolManager.Instance;
+        pools.EnsureTemplates();
+        FadeTemplate.Register(pools);
+
+        var levelInfo = new GameObject("LevelInfo").AddComponent<LevelInfo>();
+        var title = TitleUI.Build();
+        var stageList = StageListUI.Build();
+        var panels = OutcomePanels.Build();
+
+        var game = GameManager.HasInstance ? GameManager.Instance : new GameObject("GameManager").AddComponent<GameManager>();
+        game.LevelInfo = levelInfo;
+        // The stage list lives on the canvas, so both screens share the one camera.
+        game.GameCamera = camera;
+        game.WorldCamera = camera;
+        game.TitleSceneList.Clear();
+        game.TitleSceneList.Add(title.gameObject);
+        game.WorldMapSceneList.Clear();
+        game.WorldMapSceneList.Add(stageList.gameObject);
+        game.ThreeMatchSceneList.Clear();
+        game.ThreeMatchSceneList.Add(StageHud.Build().gameObject);
+        _ = panels;
+        return game;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>
+/// The desktop's stand-in for the online services: "settings.json" in the data folder. Every member is
+/// optional; a missing file is the ordinary case (online, services usable, no remote values), a broken one is
+/// logged once and read as a failed fetch so the table values stay.
+/// </summary>
+/// <example>
+/// { "network": true, "services": true, "remote_fetch": "success",
+///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
+///   "companion_plugin": "Tidelark.Game.QuillmothLocal" }
+/// </example>
+public sealed class LocalSettings
+{
+    public const string FileName = "settings.json";
+    public const string DefaultCompanionPlugin = "Tidelark.Game.QuillmothLocal";
+
+    public bool Network = true;
+    /// <summary>Whether the dependency check reports the analytics and remote services as usable.</summary>
+    public bool Services = true;
+    /// <summary>"success", "fail" or "cancel": how the remote fetch ends.</summary>
+    public string RemoteFetch = "success";
+    public string CompanionPlugin = DefaultCompanionPlugin;
+    public readonly Dictionary<string, string> Remote = new(StringComparer.Ordinal);
+    /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
+    public string Error = "";
+
+    public static LocalSettings Load(string folder)
+    {
+        var settings = new LocalSettings();
+        if (string.IsNullOrEmpty(folder)) return settings;
+        string path = Path.Combine(folder, FileName);
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return settings;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return settings.Broken(path + ": cannot be read: " + e.Message);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Settings from the text of a settings file; <paramref name="where"/> names it in messages.</summary>
+    public static LocalSettings Parse(string text, string where = FileName)
+    {
+        var settings = new LocalSettings();
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text ?? ""); }
+        catch (JsonException e) { return settings.Broken(where + ": not valid JSON: " + e.Message); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return settings.Broken(where + ": expected a JSON object");
+            settings.Network = ReadBool(root, "network", settings.Network, where);
+            settings.Services = ReadBool(root, "services", settings.Services, where);
+            if (root.TryGetProperty("remote_fetch", out var fetch) && fetch.ValueKind == JsonValueKind.String)
+                settings.RemoteFetch = fetch.GetString();
+            if (root.TryGetProperty("companion_plugin", out var plugin) && plugin.ValueKind == JsonValueKind.String)
+                settings.CompanionPlugin = plugin.GetString();
+            if (root.TryGetProperty("remote", out var remote))
+            {
+                if (remote.ValueKind != JsonValueKind.Object)
+                {
+                    Log.Warn(where + ": \"remote\" is not an object; no remote values");
+                }
+                else
+                {
+                    foreach (var p in remote.EnumerateObject())
+                    {
+                        // Remote values are read as text, as the service hands them out; the reader parses them.
+                        switch (p.Value.ValueKind)
+                        {
+                            case JsonValueKind.String: settings.Remote[p.Name] = p.Value.GetString(); break;
+                            case JsonValueKind.Number: settings.Remote[p.Name] = p.Value.GetRawText(); break;
+                            default: Log.Warn(where + ": remote value " + p.Name + " is neither text nor a number; keeping the table value"); break;
+                        }
+                    }
+                }
+            }
+        }
+        return settings;
+    }
+
+    private static bool ReadBool(JsonElement root, string name, bool fallback, string where)
+    {
+        if (!root.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.True) return true;
+        if (v.ValueKind == JsonValueKind.False) return false;
+        Log.Warn(where + ": \"" + name + "\" is not true or false; using " + (fallback ? "true" : "false"));
+        return fallback;
+    }
+
+    private LocalSettings Broken(string message)
+    {
+        Error = message;
+        RemoteFetch = "fail";
+        Log.Warn(message + "; starting with the table values");
+        return this;
+    }
+}

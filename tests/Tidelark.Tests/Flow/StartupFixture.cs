@@ -1,0 +1,34 @@
+using Tidelark.Engine;
+using Tidelark.Game;
+
+namespace Tidelark.Tests.Flow;
+
+/// <summary>A game started the way the desktop starts it: the logo scene first, ticked on a fixed step.</summary>
+internal sealed class StartupFixture
+{
+    public const float Frame = 1f / 60f;
+    public readonly GameRoot Root;
+    public World World => Root.World;
+
+    public StartupFixture(int seed = 1, LocalSettings settings = null, IPrefsStore prefs = null)
+    {
+        Root = new GameRoot(seed);
+        if (prefs != null) pPrefs.Store = prefs;
+        Local = PlatformServices.UseLocal(settings ?? new LocalSettings());
+        Startup.Register(World);
+        World.Scenes.LoadScene(Startup.LogoSceneName);
+    }
+
+    public LocalPlatform Local { get; }
+
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Root.Tick(Frame);
+    }
+
+    public bool TickUntil(Func<bool> done, int frames = 2000)
+    {
+        for (int i = 0; i < frames && !done(); i++) Root.Tick(Frame);
+        return done();
+    }
+}

@@ -1,0 +1,177 @@
+using Tidelark.Engine;
+using Tidelark.Game;
+using Tidelark.Tests.Meta;
+
+namespace Tidelark.Tests.Flow;
+
+[Collection("Game")]
+public class StartupTests
+{
+    private static bool InPlay() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY;
+
+    [Fact]
+    public void FirstLaunchPlaysStageOneAndLaterLaunchesOpenTheStageList()
+    {
+        var prefs = new MemoryPrefsStore();
+        var first = new StartupFixture(prefs: prefs);
+        bool sawWorldMap = false;
+        Assert.True(first.TickUntil(() =>
+        {
+            sawWorldMap |= GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP;
+            return InPlay();
+        }));
+        Assert.False(sawWorldMap);
+        Assert.Equal(1, GameManager.Instance.Level);
+        Assert.Equal(1, GameData.stage);
+        Assert.True(prefs.TryGetInt(SaveKeys.Tutorial, out int tutorial) && tutorial == 1);
+
+        new StartupFixture(prefs: prefs);
+        var second = World.Current;
+        Assert.True(new Func<bool>(() =>
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                second.Tick(StartupFixture.Frame);
+                if (GameManager.HasInstance && GameManager.Instance.CurrentSceneState != SceneState.LOADING
+                    && GameManager.Instance.CurrentSceneState != SceneState.NONE) return true;
+            }
+            return false;
+        })());
+        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
+        Assert.Equal(GameState.NONE, GameManager.Instance.CurrentGameState);
+        Assert.True(StageListUI.Instance.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void OfflineStartNeverTouchesTheRemoteServices()
+    {
+        var f = new StartupFixture(settings: new LocalSettings { Network = false });
+        Assert.True(f.TickUntil(InPlay));
+        Assert.Equal((0, 0, 0), (f.Local.DependencyChecks, f.Local.Fetches, f.Local.PushSetups));
+        Assert.Equal(1, f.Local.SocialInits);
+        Assert.Equal(1, Startup.LoadingStarts);
+        Assert.False(Startup.IsRemote);
+    }
+
+    public static TheoryData<string, bool> FailedFetches => new()
+    {
+        { "fail", true },
+        { "cancel", true },
+        { "nonsense", true },
+        { "success", false },    // services unusable: no fetch at all
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedFetches))]
+    public void WithoutRemoteValuesTheTableValuesStay(string fetch, bool servicesUp)
+    {
+        var settings = new LocalSettings { Services = servicesUp, RemoteFetch = fetch };
+        settings.Remote["STAGE_REWARD"] = "999";
+        var f = new StartupFixture(settings: settings);
+        Assert.True(f.TickUntil(InPlay));
+        Assert.False(Startup.IsRemote);
+        Assert.Equal(1, Startup.LoadingStarts);
+        Assert.Equal(30, GameSystemData.STAGE_REWARD);
+        Assert.Equal(servicesUp ? 1 : 0, f.Local.Fetches);
+        Assert.Equal(servicesUp ? 0 : 1, Analytics.CurrentDependency);
+    }
+
+    [Fact]
+    public void RemoteValuesFromTheSettingsFileReplaceOnlyWhatTheyParseAs()
+    {
+        var settings = LocalSettings.Parse("{\"remote\": {\"STAGE_REWARD\": 75, \"CONTINUE_GOLD\": \"lots\", \"ADS_STAGE\": [1]}}");
+        Assert.Equal("", settings.Error);
+        using (var log = new LogCapture())
+        {
+            var f = new StartupFixture(settings: settings);
+            Assert.True(f.TickUntil(InPlay));
+            Assert.Contains(log.Lines, l => l.Contains("CONTINUE_GOLD") && l.Contains("keeping the table value"));
+        }
+        Assert.True(Startup.IsRemote);
+        Assert.Equal(1, PlatformServices.Push is LocalPlatform p ? p.PushSetups : -1);
+        Assert.Equal(75, GameSystemData.STAGE_REWARD);
+        Assert.Equal(500, GameSystemData.CONTINUE_GOLD);
+        Assert.Equal(15, GameSystemData.ADS_STAGE);
+    }
+
+    [Theory]
+    [InlineData("{\"remote\": ")]
+    [InlineData("[1, 2]")]
+    public void ABrokenSettingsFileStartsWithTheTableValues(string text)
+    {
+        LocalSettings settings;
+        using (new LogCapture()) settings = LocalSettings.Parse(text);
+        Assert.NotEqual("", settings.Error);
+        var f = new StartupFixture(settings: settings);
+        Assert.True(f.TickUntil(InPlay));
+        Assert.False(Startup.IsRemote);
+        Assert.Equal(30, GameSystemData.STAGE_REWARD);
+    }
+
+    [Fact]
+    public void ABrokenTableStopsStartUpWithItsName()
+    {
+        var f = new StartupFixture();
+        TextResources.Set("Data/Game/STAGE_DATA", "{ not json");
+        using (new LogCapture()) f.Tick(30);
+        Assert.True(Startup.Failed);
+        Assert.Contains("STAGE_DATA", Startup.Error);
+        Assert.Equal(Startup.LogoSceneName, f.World.Scenes.activeScene);
+        Assert.False(DataParse.isLoaded);
+    }
+
+    [Fact]
+    public void AStageThatCannotLoadReturnsToTheListWithANoticeAndLeavesTheSave()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(SaveKeys.Tutorial, 1);
+        prefs.SetInt(SaveKeys.Stage, 3);
+        var f = new StartupFixture(prefs: prefs);
+        TextResources.Set(LevelText.ResourceName(2), "LEVEL_TURN banana\n");
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
+        string before = UserData.data.ToJson();
+
+        StageListUI.Instance.OnStage(2);
+        Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
+        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP, 60));
+
+        Assert.NotEqual("", GameManager.Instance.LastLoadError);
+        Assert.Equal(GameManager.LevelLoadFailedTextId, OutcomePanels.Instance.NoticeTextId);
+        Assert.True(OutcomePanels.Instance.IsOpen(OutcomePanels.NoticePopup));
+        Assert.Equal(before, UserData.data.ToJson());
+        f.Tick(120);
+        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);   // no retrying for ever
+    }
+
+    [Fact]
+    public void TheStageListOpensOnlyOpenStagesAndADragIsNotAClick()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(SaveKeys.Tutorial, 1);
+        prefs.SetInt(SaveKeys.Stage, 2);
+        var f = new StartupFixture(prefs: prefs);
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
+        var list = StageListUI.Instance;
+
+        list.OnStage(7);
+        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
+        Assert.Equal(76, OutcomePanels.Instance.NoticeTextId);
+        OutcomePanels.Instance.Notice.Cancel();
+
+        // Press on stage 2, drag the list up, release on it: the list scrolls and nothing starts.
+        var input = f.World.Input;
+        var start = new System.Numerics.Vector2(-82f, 378f);
+        Assert.Equal(2, list.StageAt(start));
+        input.SetPointer(start, true); f.Tick();
+        input.SetPointer(start + new System.Numerics.Vector2(0, 60f), true); f.Tick();
+        input.SetPointer(start, true); f.Tick();
+        input.SetPointer(start, false); f.Tick();
+        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
+
+        // A plain click on it plays it.
+        input.SetPointer(start, true); f.Tick();
+        input.SetPointer(start, false); f.Tick();
+        Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
+        Assert.Equal(2, GameManager.Instance.Level);
+    }
+}
