@@ -25,6 +25,8 @@ public static class DesktopGame
         pPrefs.Store = prefs;
         PlatformServices.UseLocal(LocalSettings.Load(folder));
         Startup.DirectStage = options.Stage;
+        // The font is made before the save is read in full: its regional Han forms follow the saved language.
+        options.Language ??= DataParse.LanguageColumn(pPrefs.GetString(SaveKeys.Localize, DeviceInfo.LanguageName)).ToString();
 
         using var audio = RaylibAudioOutput.Open();
         AudioManager.Output = audio;

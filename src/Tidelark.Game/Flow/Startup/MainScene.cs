@@ -14,6 +14,7 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = UiKit.Sea;
         world.WorldCamera = camera;
+        Backdrop.AttachTo(camera);
 
         var pools = ObjectPoolManager.Instance;
         pools.EnsureTemplates();
