@@ -58,15 +58,29 @@ public sealed partial class MatchManager
             {
                 var feeder = GetTeleportFeeder(c);
                 // A block entering a teleport changes two cells at once; the rest of the board waits a frame.
-                if (feeder != null && TeleportDropBlock(c, feeder)) return;
+                if (feeder != null && TeleportDropBlock(c, feeder))
+                {
+                    activeDrop = true;
+                    return;
+                }
             }
             if (c.Code == "M11") continue;
-            if (_DropBlock(c, GetDirectionTile(c, true))) continue;
+            // A block that starts a step here is on the move: the scan goes on next frame, so the gem
+            // above the cell it left follows at once instead of after a quiet frame.
+            if (_DropBlock(c, GetDirectionTile(c, true)))
+            {
+                activeDrop = true;
+                continue;
+            }
 
             dropSubTile.Clear();
             GetCrossDirectionTile(c, ref dropSubTile);
             for (int k = 0; k < dropSubTile.Count; k++)
-                if (_DropBlock(c, dropSubTile[k])) break;
+            {
+                if (!_DropBlock(c, dropSubTile[k])) continue;
+                activeDrop = true;
+                break;
+            }
         }
     }
 
