@@ -1,0 +1,125 @@
+namespace Tidelark.Game;
+
+// Reachability along the fall paths: can a block still move on, will it stay, may a diagonal neighbour
+// slide in. Every walk is bounded by the number of cells, so a level whose directions loop cannot hang it.
+public sealed partial class MatchManager
+{
+    private int WalkLimit => activeMapTileList.Count + 1;
+
+    /// <summary>Appends the diagonal sources of the empty cell <paramref name="tile"/>, first candidate first.</summary>
+    public void GetCrossDirectionTile(MapTile tile, ref List<MapTile> tileList)
+    {
+        if (tile == null || tileList == null) return;
+        MapTileDirection first, second, side;
+        switch (tile.Direction)
+        {
+            case BlockDirection.DOWN:
+            case BlockDirection.NONE: first = MapTileDirection.UR; second = MapTileDirection.UL; side = MapTileDirection.U; break;
+            case BlockDirection.UP: first = MapTileDirection.DR; second = MapTileDirection.DL; side = MapTileDirection.D; break;
+            case BlockDirection.LEFT: first = MapTileDirection.UR; second = MapTileDirection.DR; side = MapTileDirection.R; break;
+            case BlockDirection.RIGHT: first = MapTileDirection.DL; second = MapTileDirection.UL; side = MapTileDirection.L; break;
+            default: return;
+        }
+        var sideTile = GetNeighborMapTile(tile, side);
+        AddCrossSource(tile, GetNeighborMapTile(tile, first), sideTile, tileList);
+        AddCrossSource(tile, GetNeighborMapTile(tile, second), sideTile, tileList);
+    }
+
+    private void AddCrossSource(MapTile tile, MapTile k, MapTile side, List<MapTile> list)
+    {
+        if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
+        if (!IsGem(k) && !IsDelivery(k)) return;
+        if (k.Lock != null) return;
+        if (PossibleCrossCheck(tile, k, side)) list.Add(k);
+    }
+
+    /// <summary>May the diagonal source <paramref name="k"/> feed the empty cell <paramref name="tile"/>, given the side cell <paramref name="s"/>.</summary>
+    public bool PossibleCrossCheck(MapTile tile, MapTile k, MapTile s)
+    {
+        if (GetEnableReverseDirectionCheck(tile, false) && GetEnableReverseDirectionCheck(k, true)
+            && tile.Direction == k.ReverseDirection) return true;
+        if (s == null) return true;
+        if (s.Block == null) return false;
+        if (IsBlocking(s.Block)) return true;
+        if (s.Lock != null && (k.ReverseDirection == tile.Direction || k.ReverseDirection == BlockDirection.DONTILE)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// True when no more blocks can reach <paramref name="tile"/> along its straight supply; with
+    /// <paramref name="isDropBlock"/> the cell asks about itself as a diagonal source.
+    /// </summary>
+    public bool GetEnableReverseDirectionCheck(MapTile tile, bool isDropBlock)
+    {
+        var cur = tile;
+        bool sourcePass = isDropBlock;
+        for (int guard = WalkLimit; cur != null && guard > 0; guard--)
+        {
+            var u = GetDirectionTile(cur, true);
+            if (sourcePass)
+            {
+                sourcePass = false;
+                if (cur.ReverseDirection == BlockDirection.DONTILE) return true;
+                var o = GetReverseDirectionTile(cur);
+                if (o?.Block != null) return o.Block.GemState == GemState.NORMAL;
+            }
+            else
+            {
+                if (IsSpawn(cur)) return IsBlocking(cur.Block);
+                var f = GetTeleportFeeder(cur);
+                if (f != null)
+                {
+                    if (IsSpawn(f)) return IsBlocking(f.Block);
+                    if (f.Block == null) { cur = f; continue; }
+                    if (IsMovable(f.Block) && f.Lock == null) return false;
+                }
+            }
+            if (u == null) return true;
+            var uf = GetTeleportFeeder(u);
+            if (uf != null)
+            {
+                if (IsSpawn(uf)) return IsBlocking(uf.Block);
+                if (uf.Block == null) { cur = uf; continue; }
+                if (IsMovable(uf.Block) && uf.Lock == null) return false;
+            }
+            if (IsSpawn(u)) return IsBlocking(u.Block);
+            if (u.Block == null) { cur = u; continue; }
+            return !(IsMovable(u.Block) && u.Lock == null);
+        }
+        return true;
+    }
+
+    /// <summary><paramref name="count"/> + 1 when the block of <paramref name="tile"/> can still move on, else <paramref name="count"/>.</summary>
+    public int PossibleDropGemCount(MapTile tile, int count, bool isReverseDirection)
+    {
+        if (tile == null || IsFixed(tile.Block) || tile.Lock != null) return count;
+        var cur = tile;
+        for (int guard = WalkLimit; guard > 0; guard--)
+        {
+            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            if (next == null) return count;
+            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return count;
+            if (!IsPlayable(next)) return count;
+            if (next.Block == null) return count + 1;
+            if (!IsMovable(next.Block) || next.Lock != null || next.Block.GemState != GemState.NORMAL) return count;
+            cur = next;
+        }
+        return count;
+    }
+
+    /// <summary>True when the block moving into <paramref name="tile"/> will stay there.</summary>
+    public bool PossibleDrop(MapTile tile, bool isReverseDirection)
+    {
+        if (tile == null || tile.Block == null || IsFixed(tile.Block) || tile.Lock != null) return false;
+        var next = GetTeleportNext(tile);
+        if (next == null)
+        {
+            if (tile.ReverseDirection == BlockDirection.DONTILE) return true;
+            next = GetReverseDirectionTile(tile);
+        }
+        if (next == null) return false;
+        if (next.TeleportIndex <= 0 && GetBanDirection(tile, next)) return false;
+        if (!IsPlayable(next) || next.Block == null) return false;
+        return IsMovable(next.Block) && next.Lock == null && next.Block.GemState == GemState.NORMAL;
+    }
+}

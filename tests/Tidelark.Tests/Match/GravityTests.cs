@@ -1,0 +1,235 @@
+using System.Numerics;
+using Tidelark.Game;
+using static Tidelark.Tests.Match.GravityBoard;
+using static Tidelark.Tests.Support.BoardFixture;
+
+namespace Tidelark.Tests.Match;
+
+[Collection("Game")]
+public class GravityTests
+{
+    private const string Colours = "1,1,1,1,0,0";
+
+    /// <summary>Only line 4 (a column, or a row) is playable, so nothing slides in from beside it.</summary>
+    private static string OneLine(bool column, string direction)
+    {
+        var cells = Enumerable.Range(0, 81).Select(i => (column ? i % 9 : i / 9) == 4 ? "M10" : "M00").ToArray();
+        return OneMap(colours: Colours, cells: string.Join(",", cells), objects: Objects(), directions: Fill(direction));
+    }
+
+    [Fact]
+    public void ColumnFollowsOneFrameApartAndEachFurtherCellIsQuicker()
+    {
+        var b = Build(OneLine(column: true, "D00"));
+        for (int x = 3; x <= 7; x++) b.Empty(x, 4);
+        Block top = b.Block(0, 4), mid = b.Block(1, 4), low = b.Block(2, 4);
+
+        b.M.StartDropBlock();
+        // First scan: only the gem right above the gap moves; its old cell is already free for the next one.
+        Assert.Equal(GemState.DRAW, low.GemState);
+        Assert.Same(b.Cell(3, 4), low.Parent);
+        Assert.Null(b.Cell(2, 4).Block);
+        Assert.Equal(GemState.NORMAL, mid.GemState);
+        b.Tick();
+        Assert.Equal(GemState.DRAW, mid.GemState);
+        Assert.Equal(GemState.NORMAL, top.GemState);
+        b.Tick();
+        Assert.Equal(GemState.DRAW, top.GemState);
+
+        // The first cell takes 0.08 s: not there after four frames, there after five, and quicker from then on.
+        b.Tick(2);
+        Assert.Same(b.Cell(3, 4), low.Parent);
+        Assert.True(low.transform.localPosition.Y > b.LocalOf(3, 4).Y + 0.01f);
+        Assert.Equal(0.08f, low.DropSpeed, 4);
+        b.Tick();
+        Assert.Same(b.Cell(4, 4), low.Parent);
+        Assert.Equal(0.073f, low.DropSpeed, 4);
+
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.Same(low, b.Block(7, 4));
+        Assert.Same(mid, b.Block(6, 4));
+        Assert.Same(top, b.Block(5, 4));
+        for (int x = 0; x <= 4; x++) Assert.Null(b.Block(x, 4));
+        foreach (var g in new[] { low, mid, top })
+        {
+            Assert.Equal(GemState.NORMAL, g.GemState);
+            Assert.Equal(Constants.BLOCK_DROP_SPEED, g.DropSpeed);
+            Assert.Equal(b.LocalOf(g.Parent.X, g.Parent.Y), g.transform.localPosition);
+        }
+        Assert.Contains("drop", b.Sounds);
+    }
+
+    [Fact]
+    public void LongFallNeverStepsFasterThanTheFloor()
+    {
+        var b = Build(OneLine(column: true, "D01"));
+        for (int x = 1; x <= 8; x++) b.Empty(x, 4);
+        var gem = b.Block(0, 4);
+        b.M.StartDropBlock();
+        float fastest = 1f;
+        for (int i = 0; i < 120 && b.M.IsDropRunning; i++)
+        {
+            b.Tick();
+            fastest = MathF.Min(fastest, gem.DropSpeed);
+        }
+        Assert.Same(gem, b.Block(8, 4));
+        Assert.Equal(MatchManager.BLOCK_DROP_SPEED_MIN, fastest, 4);
+    }
+
+    [Theory]
+    [InlineData("D01", true, 1)]    // down: toward larger rows
+    [InlineData("D02", true, -1)]   // up
+    [InlineData("D03", false, -1)]  // left: toward smaller columns
+    [InlineData("D04", false, 1)]   // right
+    public void BlocksFallTheWayTheirCellsPoint(string direction, bool column, int sign)
+    {
+        var b = Build(OneLine(column, direction));
+        // Position i along the line, counted in the fall direction: 8 is where blocks end up.
+        MapTile At(int i)
+        {
+            int along = sign > 0 ? i : 8 - i;
+            return column ? b.Cell(along, 4) : b.Cell(4, along);
+        }
+        var before = Enumerable.Range(0, 9).Select(i => At(i).Block).ToArray();
+        b.Empty(At(7).X, At(7).Y);
+        b.Empty(At(8).X, At(8).Y);
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        for (int i = 0; i <= 6; i++) Assert.Same(before[i], At(i + 2).Block);
+        Assert.Null(At(0).Block);
+        Assert.Null(At(1).Block);
+    }
+
+    [Fact]
+    public void TeleportChainCarriesABlockFromItsEntranceToItsExit()
+    {
+        // Entrance at the bottom of column 0 (nothing beyond it), exit at the top of column 8 (nothing before it).
+        var b = Build(OneMap(colours: Colours, objects: Objects(), teleports: Fill("00-00", (72, "01-01"), (8, "01-02"))));
+        b.Empty(0, 8);
+        var gem = b.Block(8, 0);
+        var above = b.Block(7, 0);
+        b.M.StartDropBlock();
+        Assert.Equal(GemState.PROTECTEDRAW, gem.GemState);
+        Assert.Same(gem, b.Block(0, 8));
+        Assert.Same(gem, b.Block(8, 0));          // both cells hold it while it sinks in
+
+        b.Tick(6);                                // sunk in: it comes out one cell above the exit
+        Assert.Same(b.Cell(0, 8), gem.Parent);
+        Assert.NotSame(gem, b.Block(8, 0));
+        var p = gem.transform.localPosition;
+        Assert.Equal(b.LocalOf(0, 8).X, p.X, 3);
+        Assert.True(p.Y > b.LocalOf(0, 8).Y + 0.3f);
+        Assert.Equal(GemState.PROTECTEDRAW, gem.GemState);
+
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.Same(gem, b.Block(0, 8));
+        Assert.Equal(GemState.NORMAL, gem.GemState);
+        Assert.Equal(b.LocalOf(0, 8), gem.transform.localPosition);
+        Assert.Same(above, b.Block(8, 0));        // the entrance column moved down one
+        Assert.Null(b.Block(0, 0));
+    }
+
+    [Theory]
+    [InlineData("", 3, 5)]          // below an obstacle: upper right first
+    [InlineData("#", 3, 3)]         // the upper right is blocked too: upper left
+    public void CellUnderAnObstacleFillsDiagonally(string upperRight, int fromX, int fromY)
+    {
+        var row3 = "....#" + (upperRight == "#" ? "#" : ".") + "...";
+        var b = Build(OneMap(colours: Colours, objects: Objects(".........", ".........", ".........", row3)));
+        var source = b.Block(fromX, fromY);
+        var other = fromY == 5 ? b.Block(3, 3) : null;
+        b.Empty(4, 4);
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.Same(source, b.Block(4, 4));
+        Assert.Equal(b.LocalOf(4, 4), source.transform.localPosition);
+        if (other != null) Assert.Same(other, b.Block(3, 3));
+        Assert.NotNull(b.Block(fromX, fromY));   // its column closed up behind it
+        Assert.Null(b.Block(0, fromY));
+    }
+
+    [Fact]
+    public void GemThatCanStillFallIsNotADiagonalSourceAndDropQueriesAgree()
+    {
+        var b = Build(OneMap(colours: Colours, objects: Objects()));
+        b.Empty(8, 5);
+        var m = b.M;
+        Assert.Equal(1, m.PossibleDropGemCount(b.Cell(7, 5), 0, true));   // the cell below is free
+        Assert.Equal(1, m.PossibleDropGemCount(b.Cell(2, 5), 0, true));   // a chain of idle gems above a gap
+        Assert.Equal(0, m.PossibleDropGemCount(b.Cell(7, 4), 0, true));
+        Assert.True(m.PossibleDrop(b.Cell(7, 4), true));                    // rests on an idle gem
+        Assert.True(m.PossibleDrop(b.Cell(8, 4), true));                    // nothing draws from the bottom row
+        Assert.False(m.PossibleDrop(b.Cell(7, 5), true));                   // the cell it feeds is empty
+        var list = new List<MapTile>();
+        m.GetCrossDirectionTile(b.Cell(8, 5), ref list);
+        Assert.Empty(list);                                                 // (7,5) can still come straight
+    }
+
+    [Fact]
+    public void EmptiedSpawnCellGetsANewGemFromOneCellUpstream()
+    {
+        var b = Build(OneMap(colours: "1,1,0,0,0,0", cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11")).ToArray()),
+            objects: Objects()));
+        b.Empty(0, 4);
+        b.M.StartCoroutine(b.M.CreateBlock());
+        var gem = b.Block(0, 4);
+        Assert.NotNull(gem);
+        Assert.Equal(GemState.DRAW, gem.GemState);
+        Assert.Equal(0.7f, gem.transform.localScale.X, 3);
+        var cell = b.LocalOf(0, 4);
+        Assert.Equal(new Vector3(cell.X, cell.Y + Constants.BLOCK_HEIGHT, -2f), gem.transform.localPosition);
+        Assert.True(gem.Code == "G10" || gem.Code == "G11", gem.Code);
+
+        b.Tick(7);
+        Assert.Equal(GemState.NORMAL, gem.GemState);
+        Assert.Equal(cell, gem.transform.localPosition);
+        b.Tick(12);                               // after the landing squash
+        Assert.Equal(Vector3.One, gem.transform.localScale);
+
+        // A gap further down: the column closes up and the spawn cell is refilled within a pass.
+        b.Empty(8, 4);
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        for (int x = 0; x < 9; x++) Assert.NotNull(b.Block(x, 4));
+        Assert.Same(gem, b.Block(1, 4));
+    }
+
+    [Theory]
+    [InlineData(100, GameState.READY, "G6")]
+    [InlineData(100, GameState.BONUSTIME, "G1")]
+    [InlineData(0, GameState.READY, "G1")]
+    public void RefillMakesTimeBombsByTheLevelsChanceOutsideBonusTime(int percent, GameState state, string kind)
+    {
+        var header = "LEVEL_TURN 20\nLEVEL_TYPE 0\nCLEAR_SCORE 1000\nENABLE_BOMB 1,7," + percent;
+        var b = Build(OneMap(header: header, colours: Colours, cells: Fill("M10", (4, "M11")), objects: Objects()), state);
+        for (int i = 0; i < 5; i++)
+        {
+            b.Empty(0, 4);
+            b.M.CreateGem(b.Cell(0, 4));
+            var gem = b.Block(0, 4);
+            Assert.StartsWith(kind, gem.Code);
+            if (kind == "G6") Assert.Equal(7, Assert.IsType<Bomb>(gem).BombCount);
+        }
+    }
+
+    [Fact]
+    public void LateBonusTimeRefillUsesAllSixColours()
+    {
+        var b = Build(OneMap(colours: "1,0,0,0,0,0", objects: Fill("G10")));
+        HashSet<string> Draw()
+        {
+            var codes = new HashSet<string>();
+            for (int i = 0; i < 60; i++)
+            {
+                b.M.CreateGem(out Block gem);
+                codes.Add(gem.Code);
+                ObjectPoolManager.Instance.Blocks.Return(gem.gameObject);
+            }
+            return codes;
+        }
+        b.M.bonusTimeCount = 1;
+        Assert.Equal(new[] { "G10" }, Draw());
+        b.M.bonusTimeCount = 2;
+        Assert.Equal(6, Draw().Count);
+    }
+}

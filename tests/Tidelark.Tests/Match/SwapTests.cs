@@ -1,0 +1,127 @@
+using Tidelark.Game;
+using static Tidelark.Tests.Match.GravityBoard;
+using static Tidelark.Tests.Support.BoardFixture;
+
+namespace Tidelark.Tests.Match;
+
+[Collection("Game")]
+public class SwapTests
+{
+    private const string Colours = "1,1,1,1,0,0";
+
+    private static GravityBoard Board(params string[] rows)
+    {
+        var b = Build(OneMap(colours: Colours, objects: Objects(rows), locks: Fill("L00", (4 * 9 + 6, "L10"))));
+        GameData.move = 20;
+        return b;
+    }
+
+    [Fact]
+    public void SwapWithoutAMatchGoesBackAndSpendsNoMove()
+    {
+        var b = Board();
+        Block a = b.Block(4, 4), c = b.Block(4, 5);
+        b.Drag((4, 4), (4, 5));
+        Assert.Equal(GameState.GEM_SWAPPING, b.G.CurrentGameState);
+        Assert.Same(a, b.Block(4, 5));            // the cells change before the animation
+        b.Tick(13);
+        Assert.Equal(GameState.GEM_SWAPPING, b.G.CurrentGameState);   // on its way back
+        Assert.Same(a, b.Block(4, 4));
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 1f);
+        Assert.Same(a, b.Block(4, 4));
+        Assert.Same(c, b.Block(4, 5));
+        Assert.Equal(b.LocalOf(4, 4), a.transform.localPosition);
+        Assert.Equal(b.LocalOf(4, 5), c.transform.localPosition);
+        Assert.Equal(20, GameData.move);
+        Assert.Equal(2, b.Sounds.Count(s => s == "swap"));
+        Assert.False(b.M.isMatching);
+    }
+
+    [Fact]
+    public void SwapWhoseTargetMakesALineSpendsOneMoveAndTheBoardSettles()
+    {
+        // Pressing (4,2) and dragging up brings the 0 of (3,2) down beside the two 0s of row 4.
+        var b = Board(".........", ".........", ".........", "..0......", ".02......");
+        var moved = b.Block(3, 2);
+        b.Drag((4, 2), (3, 2));
+        b.Tick(12);
+        Assert.Equal(GameState.MATCH_CHECK, b.G.CurrentGameState);
+        Assert.Equal(19, GameData.move);
+        Assert.True(b.M.isMatching);
+        Assert.NotEqual(GemState.NORMAL, moved.GemState);     // burst with its line
+        b.Release();
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 3f);
+        Assert.Equal(19, GameData.move);
+        Assert.False(b.M.isMatching);
+        Assert.Equal(1, b.Sounds.Count(s => s == "swap"));
+        for (int y = 0; y < 3; y++) Assert.Null(b.Block(0, y));   // no spawn cells: the tops stay open
+    }
+
+    [Theory]
+    [InlineData(5, 5)]   // a diagonal neighbour on the way
+    [InlineData(4, 6)]   // two cells away
+    public void DragOverAnUnacceptableBlockDropsTheSelection(int x, int y)
+    {
+        var b = Board();
+        b.Drag((4, 4), (x, y));
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        b.Drag((4, 5));                          // still held, now over a neighbour: no swap without a fresh press
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        Assert.DoesNotContain("swap", b.Sounds);
+    }
+
+    [Fact]
+    public void ChainedGemCanNeitherBePressedNorSwappedOnto()
+    {
+        var b = Board();                         // (4,6) is under a chain
+        b.Drag((4, 6));
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        b.Release();
+        b.Drag((4, 5), (4, 6));
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        Assert.Equal(20, GameData.move);
+    }
+
+    [Fact]
+    public void ReleaseBeforeReachingANeighbourKeepsTheBoard()
+    {
+        var b = Board();
+        b.Drag((4, 4));
+        Assert.Equal(GameState.GEM_SELECTING, b.G.CurrentGameState);
+        Assert.Same(b.Block(4, 4), b.M.MainBlock);
+        b.Release();
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+    }
+
+    [Fact]
+    public void RainbowSwapSpendsTheMoveAtOnceAndNeverSwapsBack()
+    {
+        var b = Board(".........", ".........", ".........", ".........", "....R....");
+        Block rainbow = b.Block(4, 4), partner = b.Block(4, 5);
+        b.Drag((4, 4), (4, 5));
+        Assert.Equal(19, GameData.move);         // spent when the exchange starts
+        b.Tick(12);
+        Assert.Equal(GameState.MATCH_CHECK, b.G.CurrentGameState);
+        Assert.NotEqual(GemState.NORMAL, rainbow.GemState);
+        Assert.NotEqual(GemState.NORMAL, partner.GemState);
+        b.Release();
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 3f);
+        Assert.Equal(19, GameData.move);
+        Assert.Equal(1, b.Sounds.Count(s => s == "swap"));
+        Assert.DoesNotContain(b.M.activeMapTileList, t => t.Block == rainbow || t.Block == partner);
+    }
+
+    [Fact(Skip = "needs special creation")]
+    public void CascadeMakesASpecialByItself()
+    {
+        // The swap bursts the 1s of column 2 (rows 3-5); the 3 of (2,2) falls to (5,2) and completes 3333 in row 5.
+        var b = Build(OneMap(colours: Colours, cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11")).ToArray()),
+            objects: Objects(".........", ".........", "..3......", "..12.....", "..1......", "3323.....", "..1......")));
+        GameData.move = 20;
+        b.Drag((5, 2), (6, 2));
+        b.Release();
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 5f);
+        Assert.Contains(b.M.activeMapTileList, t => t.Block != null && t.X == 5 && t.Y <= 3
+            && (t.Block.Code.StartsWith("G2") || t.Block.Code.StartsWith("G3")));
+    }
+}
