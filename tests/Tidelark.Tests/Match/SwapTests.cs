@@ -111,16 +111,17 @@ public class SwapTests
         Assert.DoesNotContain(b.M.activeMapTileList, t => t.Block == rainbow || t.Block == partner);
     }
 
-    [Fact(Skip = "needs special creation")]
+    [Fact]
     public void CascadeMakesASpecialByItself()
     {
         // The swap bursts the 1s of column 2 (rows 3-5); the 3 of (2,2) falls to (5,2) and completes 3333 in row 5.
         var b = Build(OneMap(colours: Colours, cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11")).ToArray()),
             objects: Objects(".........", ".........", "..3......", "..12.....", "..1......", "3323.....", "..1......")));
         GameData.move = 20;
+        b.M.StartCoroutine(b.M.CreateBlock()); // the refill play starts with, so the board can come to rest
         b.Drag((5, 2), (6, 2));
         b.Release();
-        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 5f);
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 8f);
         Assert.Contains(b.M.activeMapTileList, t => t.Block != null && t.X == 5 && t.Y <= 3
             && (t.Block.Code.StartsWith("G2") || t.Block.Code.StartsWith("G3")));
     }
