@@ -60,6 +60,7 @@ public static class Resolve
         }
         board.ClearBoardLists();
         board.SetMapTileTypeList();
+        board.spawnTileList = board.GetSpawnTile();
 
         var a = board.GetMapTile(x1, y1);
         var b = board.GetMapTile(x2, y2);
@@ -71,22 +72,20 @@ public static class Resolve
 
         var facts = new List<Fact>();
         board.OnFact = (kind, x, y, code) => facts.Add(new Fact(kind, x, y, code, facts.Count));
-        // The swap as the player makes it: both blocks change places over the swap time, then each is tested.
-        // Done here directly until the swap input lands in the board engine.
-        var main = a.Block;
-        var target = b.Block;
-        Exchange(a, b);
-        root.Run(Constants.ANIMATION_DURATION);
-        bool matched = board.UpdateMatching(main, false);
-        matched |= board.UpdateMatching(target, false);
-        if (!matched)
-        {
-            Exchange(a, b); // no match: the blocks go back and nothing else happens
-            root.Run(Constants.ANIMATION_DURATION);
-        }
-        // The match step ends when the specials it started have been made.
+        // The swap as the player makes it: picked, dragged onto the neighbour, exchanged over the swap time,
+        // then both blocks are tested (and swapped back when neither matches). The board refills as in play.
+        GameData.move = Math.Max(info.LevelTurn, 1);
+        game.CurrentGameState = GameState.READY;
+        game.CurrentGameState = GameState.GEM_SELECTING;
+        game.CurrentGameState = GameState.GEM_SWAPPING;
+        board.MainBlock = a.Block;
+        board.TargetBlock = b.Block;
+        board.SwapGems(false);
+        root.Run(Constants.ANIMATION_DURATION + Step);
+        // The swap's own step ends when the specials it started have been made; falls come after it.
         for (int i = 0; i < 600 && board.pendingMerges > 0; i++) root.Tick(Step);
         board.OnFact = null;
+        board.StartCoroutine(board.CreateBlock());
 
         facts.Sort(static (p, q) => p.x != q.x ? p.x.CompareTo(q.x) : p.y != q.y ? p.y.CompareTo(q.y) : p.order.CompareTo(q.order));
         var output = new StringBuilder();
@@ -95,7 +94,7 @@ public static class Resolve
         if (!Settle(root, board))
         {
             Console.Write(output);
-            Console.Error.WriteLine("the board did not come to rest");
+            Console.Error.WriteLine($"the board did not come to rest (state {board.GetCurrentState()}, drop {board.IsDropRunning}, rest {board.IsBoardAtRest()}, merges {board.pendingMerges})");
             return 1;
         }
         output.Append("SETTLED\n");
@@ -131,36 +130,16 @@ public static class Resolve
         game.CurrentMapStartPosY = slot % Constants.MAP_ROW * Constants.COL;
     }
 
-    private static void Exchange(MapTile a, MapTile b)
-    {
-        var ba = a.Block;
-        var bb = b.Block;
-        a.Block = bb;
-        b.Block = ba;
-        bb.Parent = a;
-        ba.Parent = b;
-        var pa = a.transform.localPosition;
-        var pb = b.transform.localPosition;
-        ba.transform.DOLocalMove(new Vector3(pb.X, pb.Y, -2f), Constants.ANIMATION_DURATION).SetEase(Ease.Linear);
-        bb.transform.DOLocalMove(new Vector3(pa.X, pa.Y, -2f), Constants.ANIMATION_DURATION).SetEase(Ease.Linear);
-    }
-
-    /// <summary>Ticks until no tween, delayed call or merge is running and every block is idle.</summary>
+    /// <summary>Ticks until the move has ended (the board waits for the next swap) and nothing moves any more.</summary>
     private static bool Settle(GameRoot root, MatchManager board)
     {
         int quiet = 0;
         for (int i = 0; i < 60 * 120; i++)
         {
             root.Tick(Step);
-            bool busy = board.pendingMerges > 0 || board.activeDrop || root.World.Tweens.Count > 0 || root.World.Timers.Count > 0;
-            if (!busy)
-            {
-                foreach (var cell in board.activeMapTileList)
-                {
-                    var s = cell.Block?.GemState ?? GemState.NORMAL;
-                    if (s != GemState.NORMAL) { busy = true; break; }
-                }
-            }
+            var state = board.GetCurrentState();
+            bool ended = state != GameState.MATCH_CHECK && state != GameState.GEM_SWAPPING;
+            bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.IsBoardAtRest();
             quiet = busy ? 0 : quiet + 1;
             if (quiet >= 3) return true;
         }
