@@ -29,6 +29,7 @@ public static class Program
                 return root.World;
             });
         }
+        if (options.HudMock) return HudMock.Run(options, args);
         return DesktopGame.Run(options, args);
     }
 }

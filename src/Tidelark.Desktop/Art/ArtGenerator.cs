@@ -41,6 +41,7 @@ public static class ArtGenerator
         foreach (var p in new[] { "soft", "spark", "star", "shard", "ring", "smoke", "flake" }) n.Add("particle_" + p);
         n.Add("white"); n.Add("round");
         n.Add("CellShadow"); n.Add("Background");
+        n.AddRange(HudArt.Names);
         return n;
     }
 
@@ -50,6 +51,7 @@ public static class ArtGenerator
         image = null;
         if (string.IsNullOrEmpty(name)) return false;
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
+        if (HudArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {
             var p = new ArtImage(ParticleSize, ParticleSize);

@@ -12,6 +12,7 @@ public sealed class DesktopOptions
     public int? Stage;                 // --stage N
     public bool ArtSheet;              // --art-sheet
     public bool MockBoard;             // --mock-board
+    public bool HudMock;               // --hud-mock: the stage with the play HUD over it, driven by made-up play
     public bool Languages;             // --languages: a line of every language, to check the font
     public string Language;            // --language KR|US|JP|CN1|CN2: which regional Han forms the font uses
     public string ArtDump;             // --art-dump DIR: write every picture as a PNG, exit
@@ -49,6 +50,7 @@ public sealed class DesktopOptions
                     case "--stage": options.Stage = Int(0); break;
                     case "--art-sheet": options.ArtSheet = true; break;
                     case "--mock-board": options.MockBoard = true; break;
+                    case "--hud-mock": options.HudMock = true; break;
                     case "--languages": options.Languages = true; break;
                     case "--language":
                     {
@@ -84,7 +86,7 @@ public sealed class DesktopOptions
     public static readonly string[] LanguageColumns = { "KR", "US", "JP", "CN1", "CN2" };
 
     public const string Usage =
-        "usage: Tidelark.Desktop [--stage N] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
+        "usage: Tidelark.Desktop [--stage N [--hud-mock]] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
         "                        [--size WxH] [--language KR|US|JP|CN1|CN2]\n" +
         "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]";
 }

@@ -19,6 +19,7 @@ public sealed partial class GameManager
         {
             var before = _currentSceneState;
             _currentSceneState = value;
+            GameScene.State = value;   // the named timers read it to know their scene is still on
             SceneChanged(before);
         }
     }
