@@ -34,3 +34,26 @@ public sealed partial class MatchManager
         return cleared;
     }
 }
+
+// The board's reports to the HUD: goals hit, points scored, moves spent.
+public sealed partial class MatchManager
+{
+    partial void ReportMission(string code, LevelType type, int count, int plusmaxcount)
+        => ThreeMatchUI.Instance?.MissionUpdate(code, type, count, plusmaxcount > 0);
+
+    partial void ShowScoreText(GemColor gemColor, System.Numerics.Vector3 pos, int score, int size, ref bool shown)
+    {
+        var ui = ThreeMatchUI.Instance;
+        if (ui == null) return;
+        ui.ShowScoreText(gemColor, pos, score, size);
+        shown = true;
+    }
+
+    partial void DelMove(int count, ref bool handled)
+    {
+        var ui = ThreeMatchUI.Instance;
+        if (ui == null) return;
+        ui.DelMove(count);
+        handled = true;
+    }
+}

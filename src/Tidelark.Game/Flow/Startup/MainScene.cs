@@ -35,7 +35,7 @@ public static class MainScene
         game.WorldMapSceneList.Clear();
         game.WorldMapSceneList.Add(stageList.gameObject);
         game.ThreeMatchSceneList.Clear();
-        game.ThreeMatchSceneList.Add(StageHud.Build().gameObject);
+        game.ThreeMatchSceneList.Add(ThreeMatchUIBuilder.Build(world).gameObject);
         _ = panels;
         return game;
     }
