@@ -26,7 +26,8 @@ public sealed partial class MatchManager
         }
 
         var input = world.Input;
-        if (GetCurrentState() == GameState.READY && input.pressed)
+        // A press on a button (pause, boosters) is the button's, not the start of a swap.
+        if (GetCurrentState() == GameState.READY && input.pressed && !world.UiInput.IsPointerOverButton)
         {
             var picked = PickBlock();
             if (picked != null && (IsGem(picked) || IsDelivery(picked)) && IsMove(picked.Parent) && IsCurrentMapGem(picked.Parent))

@@ -17,6 +17,29 @@ public class SwapTests
     }
 
     [Fact]
+    public void APressOnAButtonOverTheBoardStartsNoSwap()
+    {
+        var b = Board();
+        var canvas = new Tidelark.Engine.GameObject("Canvas");
+        canvas.AddComponent<Tidelark.Engine.Canvas>();
+        var buttonObject = new Tidelark.Engine.GameObject("Button", canvas.transform);
+        buttonObject.transform.localPosition = new System.Numerics.Vector3(b.CanvasOf(4, 4), 0f);
+        int clicks = 0;
+        var button = buttonObject.AddComponent<Tidelark.Engine.UIButton>();
+        button.size = new System.Numerics.Vector2(40f, 40f);
+        button.onClick = () => clicks++;
+
+        b.Drag((4, 4), (4, 4), (4, 5));
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);   // the press was the button's
+        Assert.Equal(20, GameData.move);
+        b.Release();
+        b.Drag((4, 4));
+        b.Release();
+        b.Tick(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void SwapWithoutAMatchGoesBackAndSpendsNoMove()
     {
         var b = Board();
