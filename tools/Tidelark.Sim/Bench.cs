@@ -25,6 +25,7 @@ public static class Bench
         }
 
         IdleFrames(root.World, frames);
+        PlayScreenBench.Run(stage, seed, frames);
         CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120));
         return 0;
     }

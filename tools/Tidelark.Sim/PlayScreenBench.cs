@@ -1,0 +1,43 @@
+using Tidelark.Engine;
+using Tidelark.Game;
+
+namespace Tidelark.Sim;
+
+/// <summary>
+/// The play screen as a player sees it, started the way the desktop starts (logo, title, stage), waiting
+/// for a swap: what a frame of board, HUD and draw list allocates while nobody touches anything.
+/// </summary>
+public static class PlayScreenBench
+{
+    private const float Step = 1f / 60f;
+
+    public static void Run(int stage, int seed, int frames)
+    {
+        var root = new GameRoot(seed);
+        PlatformServices.UseLocal(new LocalSettings());
+        Startup.DirectStage = stage;
+        Startup.Register(root.World);
+        root.World.Scenes.LoadScene(Startup.LogoSceneName);
+        for (int i = 0; i < 60 * 30 && !Ready(); i++) Frame(root.World);
+        if (!Ready())
+        {
+            Console.Error.WriteLine($"stage {stage} never became ready to play");
+            return;
+        }
+        for (int i = 0; i < 600; i++) Frame(root.World); // the goal notice, the score counter and caches settle
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Frame(root.World);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Bench.Report("play_idle_frame_alloc", (double)bytes / frames, "bytes/frame");
+    }
+
+    private static bool Ready()
+        => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH
+           && GameManager.Instance.CurrentGameState == GameState.READY;
+
+    private static void Frame(World world)
+    {
+        world.Tick(Step);
+        world.BuildDrawList();
+    }
+}
