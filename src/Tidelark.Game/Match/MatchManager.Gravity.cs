@@ -128,7 +128,7 @@ public sealed partial class MatchManager
         {
             block.DropSpeed = Constants.BLOCK_DROP_SPEED;
             PlayLanding(block);
-            StartCoroutine(CoUpdateMatching(block));
+            StartUpdateMatching(block);
             if (IsCurrentMapGem(tile)) GameSound.Play("drop");
         }
         else

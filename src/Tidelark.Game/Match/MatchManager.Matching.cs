@@ -164,13 +164,28 @@ public sealed partial class MatchManager
     public IEnumerator CoUpdateMatching(Block block)
     {
         for (int i = 0; i < Constants.BLOCK_MATCH_DELAYCOUNT; i++) yield return WaitForEndOfFrame.Instance;
+        MatchAtRest(block);
+    }
+
+    /// <summary>
+    /// The match step for a block that has come to rest. Without a delay the routine would run to its end at
+    /// once anyway, so it runs as a plain call and costs no routine object per landing block.
+    /// </summary>
+    public void StartUpdateMatching(Block block)
+    {
+        if (Constants.BLOCK_MATCH_DELAYCOUNT <= 0) MatchAtRest(block);
+        else StartCoroutine(CoUpdateMatching(block));
+    }
+
+    private void MatchAtRest(Block block)
+    {
         if (block == null || block.Parent == null || !block.gameObject.activeInHierarchy || block.GemState != GemState.NORMAL)
-            yield break;
+            return;
         if (IsArtifact(block)) FindArtifact(block);
         if (SpecialMatching(block, false))
         {
             CountMatch();
-            yield break;
+            return;
         }
         var lines = BuildMatchLines(block, out _);
         try { BurstMatchLines(lines, false); }

@@ -97,7 +97,7 @@ public sealed partial class MatchManager
         if (PossibleDropGemCount(cell, 0, true) <= 0)
         {
             PlayLanding(gem);
-            StartCoroutine(CoUpdateMatching(gem));
+            StartUpdateMatching(gem);
             if (IsCurrentMapGem(cell)) GameSound.Play("drop");
         }
         CheckDeliveryObject(cell);
