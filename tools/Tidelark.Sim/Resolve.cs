@@ -138,7 +138,7 @@ public static class Resolve
         {
             root.Tick(Step);
             var state = board.GetCurrentState();
-            bool ended = state != GameState.MATCH_CHECK && state != GameState.GEM_SWAPPING;
+            bool ended = state != GameState.MATCH_CHECK && state != GameState.GEM_SWAPPING && state != GameState.TRAPCHECK;
             bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.IsBoardAtRest();
             quiet = busy ? 0 : quiet + 1;
             if (quiet >= 3) return true;

@@ -34,6 +34,8 @@ public sealed partial class MatchManager
         TrailList.Clear();
         MagicList.Clear();
         hintBlockList.Clear();
+        // A crown still in flight when the last board was left would hold the next one's turn end for ever.
+        waitingBlockList.Clear();
     }
 
     public void SecondInitialize()

@@ -173,11 +173,14 @@ public sealed class OutcomePanels : Component
         ShowNotice(51);
     }
 
-    /// <summary>The bought continue: more moves (the time bombs' extra turns come with the turn-end rules), then play on.</summary>
+    /// <summary>The bought continue: more moves, or more turns for every time bomb, then the move's end resumes.</summary>
     private void GrantContinue()
     {
-        if (!isBomb) GameData.move += GameSystemData.CONTINUE_MOVE;
-        MatchManager.Instance.SetCurrentState(GameState.READY);
+        var board = MatchManager.Instance;
+        if (isBomb) board.AddBombCountAll(GameSystemData.CONTINUE_BOMB_COUNT);
+        else if (ThreeMatchUI.Instance != null) ThreeMatchUI.Instance.AddMove(GameSystemData.CONTINUE_MOVE);
+        else GameData.move += GameSystemData.CONTINUE_MOVE;
+        board.EndMatchingProcess(true);
     }
 
     private void OnContinueCancel()

@@ -61,6 +61,7 @@ public static partial class BoardTemplates
         foreach (var name in BoardCodes.SpineEffects) manager.Spines.Add(MakeSpineEffect(world, name), AmountOf(name));
         foreach (var name in BoardCodes.ParticleEffects) manager.Effects.Add(MakeParticleEffect(world, name), AmountOf(name));
         foreach (var code in BoardCodes.Arrows) manager.Gravitys.Add(MakeArrow(world, code), AmountOf(code));
+        RegisterTurnEnd(manager);
     }
 
     /// <summary>A new template for one object code or effect name; none for a name no template carries.</summary>
@@ -75,7 +76,7 @@ public static partial class BoardTemplates
         if (Array.IndexOf(BoardCodes.SpineEffects, name) >= 0) return MakeSpineEffect(world, name);
         if (Array.IndexOf(BoardCodes.ParticleEffects, name) >= 0) return MakeParticleEffect(world, name);
         if (Array.IndexOf(BoardCodes.Arrows, name) >= 0) return MakeArrow(world, name);
-        return null;
+        return CreateTurnEndTemplate(world, name);
     }
 
     /// <summary>Fills the picture lists of the level assets with the board's codes.</summary>

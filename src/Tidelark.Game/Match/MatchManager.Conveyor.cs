@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// Conveyors: once per move every belt of the current map carries its blocks one cell on, together, so a
+// closed loop turns round by one.
+public sealed partial class MatchManager
+{
+    private readonly List<Trail> _beltSegments = new();
+    private readonly List<Block> _beltBlocks = new();
+    private readonly List<MapTile> _beltTargets = new();
+    private readonly List<bool> _beltMoves = new();
+    private WaitForSeconds _beltWait;
+
+    public IEnumerator MoveTrail()
+    {
+        CollectBelt();
+        if (_beltSegments.Count == 0) yield break;
+        GameSound.Play("trail");
+        SettleBeltMoves();
+
+        for (int i = 0; i < _beltSegments.Count; i++)
+        {
+            if (!_beltMoves[i]) continue;
+            var block = _beltBlocks[i];
+            var target = _beltTargets[i];
+            var p = target.transform.localPosition;
+            block.transform.DOKill();
+            block.transform.DOLocalMove(new Vector3(p.X, p.Y, -2f), Constants.CONVEYOR_SPEED).SetEase(Ease.Linear);
+            block.Parent = target;
+        }
+        yield return _beltWait ??= new WaitForSeconds(Constants.CONVEYOR_SPEED + 0.1f);
+
+        // Empty first, then seat: on a loop a cell gives its block away and takes its neighbour's.
+        for (int i = 0; i < _beltSegments.Count; i++)
+        {
+            var cell = _beltSegments[i].Parent;
+            if (cell?.Block != null && cell.Block.Parent != cell) cell.Block = null;
+        }
+        for (int i = 0; i < _beltSegments.Count; i++)
+            if (_beltMoves[i]) _beltTargets[i].Block = _beltBlocks[i];
+        for (int i = 0; i < _beltSegments.Count; i++)
+        {
+            if (!_beltMoves[i]) continue;
+            var block = _beltBlocks[i];
+            if (block.Parent == null || block.Parent.Block != block) continue;
+            CheckDeliveryObject(block.Parent);
+            if (block.Parent != null && block.Parent.Block == block) UpdateMatching(block, false);
+        }
+        ClearBelt();
+    }
+
+    /// <summary>The current map's segments, each with its block and the cell it carries toward.</summary>
+    private void CollectBelt()
+    {
+        ClearBelt();
+        for (int i = 0; i < TrailList.Count; i++)
+        {
+            var trail = TrailList[i];
+            var cell = trail?.Parent;
+            if (cell == null || !IsCurrentMapGem(cell)) continue;
+            var target = GetNeighborMapTile(cell, trail.TrailDirection);
+            _beltSegments.Add(trail);
+            _beltBlocks.Add(cell.Block);
+            _beltTargets.Add(target);
+            _beltMoves.Add(cell.Block != null && cell.Lock == null && target != null && IsCurrentMapGem(target)
+                           && target.Lock == null && IsPlayable(target));
+        }
+    }
+
+    /// <summary>
+    /// A block moves only where the cell ahead is free or is itself giving its block away, and two belts never
+    /// feed one cell; otherwise a block would be dropped on top of another and lost.
+    /// </summary>
+    private void SettleBeltMoves()
+    {
+        bool changed = true;
+        while (changed)
+        {
+            changed = false;
+            for (int i = 0; i < _beltSegments.Count; i++)
+            {
+                if (!_beltMoves[i]) continue;
+                var target = _beltTargets[i];
+                bool ok = target.Block == null || LeavesOnBelt(target);
+                for (int k = 0; k < i && ok; k++)
+                    if (_beltMoves[k] && _beltTargets[k] == target) ok = false;
+                if (ok) continue;
+                _beltMoves[i] = false;
+                changed = true;
+            }
+        }
+    }
+
+    private bool LeavesOnBelt(MapTile cell)
+    {
+        for (int i = 0; i < _beltSegments.Count; i++)
+            if (_beltMoves[i] && _beltSegments[i].Parent == cell) return true;
+        return false;
+    }
+
+    private void ClearBelt()
+    {
+        _beltSegments.Clear();
+        _beltBlocks.Clear();
+        _beltTargets.Clear();
+        _beltMoves.Clear();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// Time bombs: every finished move takes one off each counter on the map; one at zero goes off and asks
+// for the bomb continue.
+public sealed partial class MatchManager
+{
+    private WaitForSeconds _bombWait;
+
+    public IEnumerator CountBomb()
+    {
+        bool exploded = false;
+        var cells = activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (!IsCurrentMapGem(cell) || cell.Block is not Bomb bomb || bomb.GemType != GemType.BOMB) continue;
+            bomb.DelBombCount(1);
+            GameSound.Play("press");
+            if (bomb.BombCount > 0) continue;
+            var p = cell.transform.localPosition;
+            CreateObject<Effect>(ObjectPoolType.EFFECTS, "B1x_effectX3", true, new Vector3(p.X, p.Y, p.Z - 15f))?.Initialize(0f, false, null, null);
+            exploded = true;
+        }
+        if (!exploded) yield break;
+        yield return _bombWait ??= new WaitForSeconds(Constants.TIMEBOMB_EXPLOSION_DELAY);
+        GameSound.Play("bomb_second");
+        CameraShake(0.3f);
+        StageFailed(true);
+    }
+
+    partial void InitBombCountAll()
+    {
+        int start = mapInfo != null ? mapInfo.BombCount : 0;
+        var cells = activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+            if (IsCurrentMapGem(cells[i]) && cells[i].Block is Bomb bomb) bomb.InitBombCount(start);
+    }
+
+    /// <summary>Extra turns for every time bomb on the map (a bought continue after an explosion).</summary>
+    public void AddBombCountAll(int addCount)
+    {
+        var cells = activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+            if (IsCurrentMapGem(cells[i]) && cells[i].Block is Bomb bomb) bomb.AddBombCount(addCount);
+    }
+}

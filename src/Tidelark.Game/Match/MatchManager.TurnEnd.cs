@@ -1,0 +1,189 @@
+using System.Collections;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// The end of a move, in its fixed order: settle, goals (obstacles broken, next map), spreading, the
+// shuffle check, then the trap pass (conveyors, magic cells) with its own cascade, and last the time
+// bombs, before the board waits for the next swap or offers a continue.
+public sealed partial class MatchManager
+{
+    public const float TRAP_WAIT = 0.2f;
+
+    private WaitForSeconds _trapWait;
+
+    /// <summary>Called whenever the board may be at rest; <paramref name="next"/> resumes after a spread or a continue.</summary>
+    public void EndMatchingProcess(bool next)
+    {
+        if (!IsBoardAtRest())
+        {
+            StartDropBlock();
+            return;
+        }
+        bool trailCount = !CurrentMapHasTraps();
+        if (combo > GameData.combo) GameData.combo = combo;
+        combo = 0;
+        soundCombo = 0;
+
+        if (MissionClearCheck())
+        {
+            if (HasCurrentMapObstacle()) AllBreakObstacle();
+            else SetCurrentState(GameState.MAP_MOVING);
+            return;
+        }
+
+        bool growing = IsGrowingLevel();
+        if (GameData.move > 0)
+        {
+            if (next || increaseCheck || !growing || isUseItem) TurnProcess(trailCount);
+            else if (trailCount || trapCheck) SetIncreaseObject();
+            else TurnProcess(false);
+            return;
+        }
+
+        if (growing && !next && !increaseCheck)
+        {
+            if (trailCount || trapCheck)
+            {
+                // The last move still spreads before the offer opens.
+                SetIncreaseObject();
+                SetCurrentState(GameState.CONTINUE);
+            }
+            else
+            {
+                TurnProcess(false);
+                if (trapCheck) SetCurrentState(GameState.CONTINUE);
+                else TurnProcess(false);
+            }
+            return;
+        }
+        if (trailCount || trapCheck) SetCurrentState(GameState.CONTINUE);
+        else TurnProcess(false);
+    }
+
+    /// <summary>On to the trap pass when a move exists (or the pass may still make one); otherwise the shuffle.</summary>
+    public void TurnProcess(bool trailCount)
+    {
+        bool possible = true;
+        HasPossibleMove(ref possible);
+        if (possible || (!trailCount && !trapCheck)) TurnEnd();
+        else StartSurffleBlock();
+    }
+
+    public void TurnEnd()
+    {
+        SetCurrentState(GameState.TRAPCHECK);
+        isMatching = false;
+    }
+
+    /// <summary>Time bombs reached zero (true) or the moves ran out: the continue offer.</summary>
+    public void StageFailed(bool isBombFailed)
+        => SetCurrentState(isBombFailed ? GameState.CONTINUE_BOMB : GameState.CONTINUE);
+
+    /// <summary>The turn-end trap routine, started on entering TRAPCHECK.</summary>
+    public IEnumerator StartTrap()
+    {
+        if (trapCheck || isUseItem)
+        {
+            yield return _trapWait ??= new WaitForSeconds(TRAP_WAIT);
+            // A booster move leaves the time bombs alone.
+            if (!isUseItem) yield return CountBomb();
+            SetCurrentState(GameState.READY);
+            yield break;
+        }
+        trapCheck = true;
+        yield return MoveTrail();
+        yield return ChangeBlock();
+        SetCurrentState(GameState.MATCH_CHECK);
+        yield return WaitForEndOfFrame.Instance;
+        StartDropBlock();
+    }
+
+    /// <summary>
+    /// Goals met with obstacles or locks left on the map: each takes one hit per pass, and the drop routine
+    /// brings the turn end back here until none is left.
+    /// </summary>
+    public void AllBreakObstacle()
+    {
+        var list = GetObstacleList();
+        int hit = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var block = list[i];
+            var cell = block?.Parent;
+            if (cell == null || cell.Block != block || !IsCurrentMapGem(cell)) continue;
+            if (cell.Lock != null) cell.BreakLock(true);
+            if (block.BlockType == BlockType.OBSTACLE) cell.BreakObstacle(true);
+            if (block.GemState != GemState.NORMAL) hit++;
+        }
+        // Something that no hit can take would hold the map for ever; move on instead.
+        if (hit == 0)
+        {
+            SetCurrentState(GameState.MAP_MOVING);
+            return;
+        }
+        StartDropBlock();
+    }
+
+    /// <summary>No block of the current map moves, waits, or can still fall, no empty cell there can still be filled, no crown is in flight.</summary>
+    public bool IsBoardAtRest()
+    {
+        if (waitingBlockList.Count > 0) return false;
+        var cells = activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            if (c == null || !IsCurrentMapGem(c) || !IsPlayable(c)) continue;
+            var b = c.Block;
+            if (b != null)
+            {
+                if (b.GemState != GemState.NORMAL) return false;
+                if (PossibleDropGemCount(c, 0, true) > 0) return false;
+                continue;
+            }
+            if (IsSpawn(c)) return false;
+            if (!GetEnableReverseDirectionCheck(c, false)) return false;
+            dropSubTile.Clear();
+            GetCrossDirectionTile(c, ref dropSubTile);
+            if (dropSubTile.Count > 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Ice levels and growing-obstacle levels spread at the end of a move.</summary>
+    public bool IsGrowingLevel()
+    {
+        var type = mapInfo != null ? mapInfo.LevelType : LevelType.SCORE;
+        return type == LevelType.ICE_TILE || type == LevelType.EXT_BLOCK;
+    }
+
+    /// <summary>The current map holds a conveyor segment or a magic cell.</summary>
+    public bool CurrentMapHasTraps()
+    {
+        for (int i = 0; i < TrailList.Count; i++)
+            if (TrailList[i] != null && IsCurrentMapGem(TrailList[i].Parent)) return true;
+        for (int i = 0; i < MagicList.Count; i++)
+            if (IsCurrentMapGem(MagicList[i])) return true;
+        return false;
+    }
+
+    private bool HasCurrentMapObstacle()
+    {
+        for (int i = 0; i < activeMapTileList.Count; i++)
+        {
+            var t = activeMapTileList[i];
+            if (t?.Block == null || !IsCurrentMapGem(t)) continue;
+            if (t.Block.BlockType == BlockType.OBSTACLE || t.Lock != null) return true;
+        }
+        return false;
+    }
+}
+
+public sealed partial class GameManager
+{
+    partial void StartTrap()
+    {
+        var board = MatchManager.Instance;
+        board.StartCoroutine(board.StartTrap());
+    }
+}
