@@ -15,7 +15,9 @@ public sealed partial class MatchManager
         if (combo > GameData.combo) GameData.combo = combo;
         combo = 0;
         soundCombo = 0;
-        if (GetCurrentState() != GameState.MATCH_CHECK) return;
+        var state = GetCurrentState();
+        // In the bonus time the goals stay met and the map order moves on into the next bonus check.
+        if (state != GameState.MATCH_CHECK && state != GameState.BONUSTIME) return;
 
         bool cleared = false;
         IsMissionClear(ref cleared);
