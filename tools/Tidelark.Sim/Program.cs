@@ -16,6 +16,8 @@ public static class Program
                 case "bench": return Bench.Run(options);
                 case "levels": return Levels.LevelGenerator.Run(options);
                 case Resolve.Command: return Resolve.Run(options);
+                case Play.Command: return Play.Run(options);
+                case Soak.Command: return Soak.Run(options);
                 default: return Usage();
             }
         }
@@ -28,7 +30,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] | soak --stages A-B [--seeds K] [--continue]");
         return 2;
     }
 }

@@ -39,7 +39,10 @@ public class GameStateRuleTests
 
         gm.CurrentGameState = request;
 
-        Assert.Equal(allowed ? request : from, gm.CurrentGameState);
+        // A map move past the last map goes on into the stage clear, which may change the state again at
+        // once; that the move was let through shows in the map order, moved on once per entry.
+        if (allowed && request == GameState.MAP_MOVING) Assert.Equal(from == GameState.MAP_MOVING ? 2 : 1, gm.CurrentMapOrder);
+        else Assert.Equal(allowed ? request : from, gm.CurrentGameState);
         Assert.Equal(before, gm.BeforeGameState);
     }
 

@@ -75,6 +75,7 @@ public sealed class ObjectPoolManager : Singleton<ObjectPoolManager>
         if (_boardTemplates) return;
         _boardTemplates = true;
         BoardTemplates.Register(this);
+        BonusTemplates.Register(this);
     }
 
     /// <summary>Every copy of every group back in its pool (leaving the play screen).</summary>

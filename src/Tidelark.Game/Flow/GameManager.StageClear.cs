@@ -1,0 +1,7 @@
+namespace Tidelark.Game;
+
+// The last map's goal is met: the board engine runs the stage clear and its bonus time.
+public sealed partial class GameManager
+{
+    partial void StartStageClear() => MatchManager.Instance.StageClear();
+}

@@ -1,0 +1,29 @@
+using Tidelark.Sim;
+
+namespace Tidelark.Tests.Sim;
+
+[Collection("Game")]
+public class SoakTests
+{
+    [Fact]
+    public void ASmallSoakEndsEveryPlayInAnOutcomeWithNothingHanging()
+    {
+        var result = Soak.Run(1, 3, 1, takeContinue: false, log: null);
+        Assert.Equal(3, result.Plays);
+        Assert.True(result.Sound, string.Join("\n", result.Outcomes));
+        Assert.Equal(3, result.Cleared + result.Failed);
+        Assert.All(result.Outcomes, o => Assert.True(o.Swaps > 0));
+        Assert.StartsWith("SOAK plays=3 cleared=", result.ToString());
+    }
+
+    [Theory]
+    [InlineData("1-20", 1, 20)]
+    [InlineData("7", 7, 7)]
+    public void StageRangesParse(string text, int from, int to) => Assert.Equal((from, to), Soak.ParseStages(text));
+
+    [Theory]
+    [InlineData("5-2")]
+    [InlineData("0-3")]
+    [InlineData("a-b")]
+    public void BadStageRangesAreRefused(string text) => Assert.Throws<OptionException>(() => Soak.ParseStages(text));
+}

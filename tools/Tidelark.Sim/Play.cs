@@ -1,0 +1,252 @@
+using System.Globalization;
+using Tidelark.Engine;
+using Tidelark.Game;
+
+namespace Tidelark.Sim;
+
+/// <summary>How one headless play of a stage ended.</summary>
+public enum PlayEnd { CLEARED, FAILED, STUCK, EXCEPTION }
+
+/// <summary>One headless play: its end, whether a continue was offered, and what it left behind.</summary>
+public sealed class PlayOutcome
+{
+    public int Stage, Seed;
+    public PlayEnd End;
+    /// <summary>A continue was offered (CONTINUE or CONTINUE_BOMB) at least once.</summary>
+    public bool ContinueOffered;
+    /// <summary>A continue was taken (only with --continue).</summary>
+    public bool ContinueTaken;
+    public int Swaps, MovesLeft, Score, Stars;
+    public float Seconds;
+    /// <summary>For a stuck play the state it hung in; for an exception its message.</summary>
+    public string Detail = "";
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "PLAY stage={0} seed={1} end={2} continued={3} swaps={4} moves={5} score={6} stars={7} time={8:0.0}s{9}",
+        Stage, Seed, End, ContinueOffered ? (ContinueTaken ? "taken" : "declined") : "no", Swaps, MovesLeft, Score, Stars,
+        Seconds, Detail.Length > 0 ? " detail=\"" + Detail + "\"" : "");
+}
+
+/// <summary>
+/// play --stage N --seed S [--continue]: starts the game as the desktop does (logo, title, straight into
+/// stage N), plays it with seeded swaps on a fixed 1/60 s step, answers the continue offer by declining
+/// (or by buying one continue with --continue) and prints how it ended.
+/// </summary>
+public static class Play
+{
+    public const string Command = "play";
+    public const float Step = 1f / 60f;
+    /// <summary>Game seconds with no state change and no point scored, outside READY, after which a play counts as stuck.</summary>
+    public const float StuckSeconds = 10f;
+    /// <summary>Game seconds a whole play may take at most.</summary>
+    public const float MaxSeconds = 3600f;
+    /// <summary>Swaps in a row that spend no move (the board swaps them back) after which the play counts as stuck.</summary>
+    public const int MaxFruitlessSwaps = 100;
+    /// <summary>How long the board waits in READY before the next swap, as a player would.</summary>
+    public const float ThinkSeconds = 0.1f;
+
+    public static int Run(Options o)
+    {
+        int stage = o.GetInt("stage", 1);
+        int seed = o.GetInt("seed", 1);
+        var outcome = PlayStage(stage, seed, o.Has("continue"), o.Has("trace") ? Console.Out : null);
+        Console.WriteLine(outcome);
+        return outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED ? 0 : 1;
+    }
+
+    public static PlayOutcome PlayStage(int stage, int seed, bool takeContinue, TextWriter trace = null)
+    {
+        var outcome = new PlayOutcome { Stage = stage, Seed = seed };
+        float time = 0f;
+        try
+        {
+            var root = new GameRoot(seed);
+            Startup.DirectStage = stage;
+            Startup.Register(root.World);
+            root.World.Scenes.LoadScene(Startup.LogoSceneName);
+            var chooser = new AutoSwap(seed * 7919 + stage);
+
+            var lastState = GameState.NONE;
+            int lastMapOrder = -1, lastScore = -1;
+            float lastChange = 0f, readySince = -1f;
+            int fruitless = 0, movesBefore = 0;
+            bool started = false;
+
+            while (true)
+            {
+                root.Tick(Step);
+                time += Step;
+                if (Startup.Failed) return Stuck(outcome, time, "start-up failed: " + Startup.Error);
+                if (time > MaxSeconds) return Stuck(outcome, time, "the play took longer than " + MaxSeconds + " s");
+                if (!GameManager.HasInstance)
+                {
+                    if (time > StuckSeconds * 3) return Stuck(outcome, time, "the game manager never came");
+                    continue;
+                }
+                var game = GameManager.Instance;
+                if (!started)
+                {
+                    if (game.CurrentSceneState == SceneState.WORLDMAP && game.LastLoadError.Length > 0)
+                        return Stuck(outcome, time, "stage " + stage + " did not load: " + game.LastLoadError);
+                    if (game.CurrentSceneState != SceneState.THREEMATCH)
+                    {
+                        if (time > StuckSeconds * 3) return Stuck(outcome, time, "the play screen never opened");
+                        continue;
+                    }
+                    started = true;
+                    lastChange = time;
+                }
+
+                var state = game.CurrentGameState;
+                // A pass through MAP_MOVING can begin and end inside one frame; the map order it moves on shows it.
+                // A cascade that still scores is busy too, however long it runs.
+                if (game.CurrentMapOrder != lastMapOrder || GameData.score != lastScore)
+                {
+                    lastMapOrder = game.CurrentMapOrder;
+                    lastScore = GameData.score;
+                    lastChange = time;
+                }
+                if (state != lastState)
+                {
+                    lastState = state;
+                    lastChange = time;
+                    trace?.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.000} {1} moves={2}", time, state, GameData.move));
+                    readySince = state == GameState.READY ? time : -1f;
+                    if (state == GameState.READY)
+                    {
+                        // A swap that spent no move was swapped back: the chooser found nothing better.
+                        if (outcome.Swaps > 0 && GameData.move == movesBefore) fruitless++;
+                        else fruitless = 0;
+                        if (fruitless >= MaxFruitlessSwaps) return Stuck(outcome, time, "no swap makes a match");
+                    }
+                }
+
+                switch (state)
+                {
+                    case GameState.READY:
+                        if (time - readySince < ThinkSeconds - 1e-4f) continue;
+                        var board = MatchManager.Instance;
+                        if (!chooser.Choose(board, out var a, out var b)) return Stuck(outcome, time, "no legal swap on the board");
+                        movesBefore = GameData.move;
+                        outcome.Swaps++;
+                        MakeSwap(game, board, a, b);
+                        readySince = time;
+                        continue;
+                    case GameState.CONTINUE:
+                    case GameState.CONTINUE_BOMB:
+                        outcome.ContinueOffered = true;
+                        var panels = OutcomePanels.Instance;
+                        if (takeContinue && !outcome.ContinueTaken && panels != null)
+                        {
+                            outcome.ContinueTaken = true;
+                            UserData.data.Acorn += GameSystemData.CONTINUE_GOLD;
+                            panels.BuyContinue();
+                        }
+                        else if (panels?.Continue?.Cancel != null) panels.Continue.Cancel();
+                        else game.CurrentGameState = GameState.FAILED;
+                        continue;
+                    case GameState.CLEARED:
+                        // Done once the win is booked and the result is on screen.
+                        if (OutcomePanels.Instance != null && !OutcomePanels.Instance.IsOpen(OutcomePanels.ResultPopup))
+                        {
+                            if (time - lastChange > StuckSeconds) return Stuck(outcome, time, "no result after CLEARED");
+                            continue;
+                        }
+                        return Finish(outcome, PlayEnd.CLEARED, time);
+                    case GameState.FAILED:
+                        return Finish(outcome, PlayEnd.FAILED, time);
+                }
+                if (time - lastChange > StuckSeconds)
+                {
+                    if (trace != null) DumpMap(trace);
+                    return Stuck(outcome, time, "hung in " + state + BoardNote());
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            outcome.End = PlayEnd.EXCEPTION;
+            outcome.Seconds = time;
+            outcome.Detail = e.GetType().Name + ": " + FirstLine(e.Message) + " at " + FirstFrame(e);
+            return outcome;
+        }
+    }
+
+    /// <summary>The swap as the swap input makes it once the press has been dragged onto the neighbour.</summary>
+    private static void MakeSwap(GameManager game, MatchManager board, MapTile a, MapTile b)
+    {
+        game.CurrentGameState = GameState.GEM_SELECTING;
+        board.MainBlock = a.Block;
+        board.TargetBlock = b.Block;
+        game.CurrentGameState = GameState.GEM_SWAPPING;
+        board.SwapGems(false);
+    }
+
+    private static void DumpMap(TextWriter w)
+    {
+        var board = MatchManager.Instance;
+        for (int x = board.GetCurrentMapPosX(); x <= board.GetCurrentMapMaxX(); x++)
+        {
+            var line = new System.Text.StringBuilder();
+            for (int y = board.GetCurrentMapPosY(); y <= board.GetCurrentMapMaxY(); y++)
+            {
+                var c = board.GetMapTile(x, y);
+                line.Append(c == null ? "----------" : (c.Code + ":" + (c.Block == null ? "...." : c.Block.Code + (int)c.Block.GemState)).PadRight(10));
+                line.Append(' ');
+            }
+            w.WriteLine(line);
+        }
+    }
+
+    /// <summary>What the board was doing, for a stuck play's line.</summary>
+    private static string BoardNote()
+    {
+        if (!MatchManager.HasInstance) return "";
+        var board = MatchManager.Instance;
+        int busy = 0, empty = 0;
+        string first = "", firstEmpty = "";
+        var cells = board.activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var b = cells[i]?.Block;
+            if (b == null && cells[i] != null && board.IsCurrentMapGem(cells[i]) && cells[i].Code != null && cells[i].Code.StartsWith("M1"))
+            {
+                if (empty++ == 0) firstEmpty = $" empty@{cells[i].X},{cells[i].Y}:{cells[i].Code}";
+                continue;
+            }
+            if (b == null || b.GemState == GemState.NORMAL || !board.IsCurrentMapGem(cells[i])) continue;
+            if (busy++ == 0) first = $" first={b.Code}@{cells[i].X},{cells[i].Y}:{b.GemState}";
+        }
+        return $" (drop={board.IsDropRunning} bonus={board.IsBonusBursting} rest={board.IsBoardAtRest()} unsettled={busy}{first} empty={empty}{firstEmpty})";
+    }
+
+    private static PlayOutcome Finish(PlayOutcome o, PlayEnd end, float time)
+    {
+        o.End = end;
+        o.Seconds = time;
+        o.MovesLeft = GameData.move;
+        o.Score = GameData.score;
+        o.Stars = GameData.star;
+        return o;
+    }
+
+    private static PlayOutcome Stuck(PlayOutcome o, float time, string why)
+    {
+        Finish(o, PlayEnd.STUCK, time);
+        o.Detail = why;
+        return o;
+    }
+
+    private static string FirstLine(string s)
+    {
+        int i = s.IndexOf('\n');
+        return (i < 0 ? s : s[..i]).Replace('"', '\'');
+    }
+
+    private static string FirstFrame(Exception e)
+    {
+        var trace = e.StackTrace ?? "";
+        int i = trace.IndexOf('\n');
+        return (i < 0 ? trace : trace[..i]).Trim().Replace('"', '\'');
+    }
+}
