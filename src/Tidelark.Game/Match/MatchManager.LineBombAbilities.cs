@@ -215,6 +215,8 @@ public sealed partial class MatchManager
         int EffectCountX = EffectCountAlongX(X), EffectCountY = EffectCountAlongY(Y);
         BurstOwnGem(tile, tile.Block, destroyList);
         isGoldTile |= UseGoldTile(tile) || BandHasGold(X, Y, EffectCountX, true);
+        // Taken before the first band paints: gold it just laid where the bands cross is not the column band's own.
+        bool goldY = enableY && BandHasGold(X, Y, EffectCountY, false);
         AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
 
         float t = Constants.LINE_SPECIAL_SPEED;
@@ -247,7 +249,7 @@ public sealed partial class MatchManager
             yield return Pause(Constants.DOUBLELINE_WAIT_TIME);
             CameraShake(Constants.TRIPLELINE_SHAKE_TIME);
             PlayLineBeam(tile, false, true);
-            isGoldTile = BandHasGold(X, Y, EffectCountY, false);
+            isGoldTile = goldY;
             for (int k = 0; k <= EffectCountY; k++)
             {
                 bool hit = Hit(X, Y - k, destroyList, isGoldTile, t);
