@@ -60,13 +60,22 @@ public static partial class BoardTemplates
     private static void Beam(World world, GameObject root, Effect effect, bool big)
     {
         float width = big ? 2.2f : 0.45f;
-        var core = Emitter(world, root, effect, "Core", ParticleSoft, PaleGold, big ? 90 : 60);
+        var glow = Emitter(world, root, effect, "Glow", ParticleSoft, Gold.WithAlpha(0.85f), big ? 70 : 45);
+        glow.shape = ParticleShape.Box;
+        glow.boxSize = new Vector2(14.5f, width);
+        glow.startSpeed = 0f;
+        glow.startLifetime = 0.5f;
+        glow.startLifetimeRandom = 0.1f;
+        glow.startSize = big ? 1.7f : 1.0f;
+        glow.endSizeFactor = 0.3f;
+        glow.sortingOrder = 6;
+        var core = Emitter(world, root, effect, "Core", ParticleSoft, Color.white, big ? 110 : 70);
         core.shape = ParticleShape.Box;
-        core.boxSize = new Vector2(14.5f, width);
+        core.boxSize = new Vector2(14.5f, width * 0.5f);
         core.startSpeed = 0f;
-        core.startLifetime = 0.35f;
+        core.startLifetime = 0.4f;
         core.startLifetimeRandom = 0.1f;
-        core.startSize = big ? 0.9f : 0.55f;
+        core.startSize = big ? 1.0f : 0.6f;
         core.endSizeFactor = 0.1f;
         core.sortingOrder = 7;
         for (int side = 0; side < 2; side++)
@@ -79,8 +88,8 @@ public static partial class BoardTemplates
             s.startSpeed = 16f;
             s.startSpeedRandom = 5f;
             s.startLifetime = 0.45f;
-            s.startSize = 0.2f;
-            s.startSizeRandom = 0.06f;
+            s.startSize = 0.32f;
+            s.startSizeRandom = 0.08f;
             s.endSizeFactor = 0.4f;
             s.sortingOrder = 8;
         }
