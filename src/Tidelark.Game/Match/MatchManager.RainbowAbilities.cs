@@ -224,7 +224,7 @@ public sealed partial class MatchManager
         cell.Block = N;
         N.Parent = cell;
         old.Parent = null;
-        old.blockEvent = null;
+        old.StartEvent();
         old.GemState = GemState.NORMAL;
         ReturnObject(ObjectPoolType.BLOCKS, old.gameObject);
         return N;

@@ -287,4 +287,26 @@ public class AbilityTests
         Assert.Null(board.Cell(4, 0).Tile);
         Assert.Null(board.Cell(3, 8).Tile);
     }
+
+    [Fact]
+    public void ChainOfEveryKindLeavesNoGemClaimedOrHidden()
+    {
+        var objects = new Dictionary<(int, int), string>
+        {
+            [(0, 4)] = "G21", [(2, 4)] = "G31", [(2, 7)] = "G22", [(5, 7)] = "G42", [(6, 4)] = "G41", [(8, 4)] = "G50",
+            [(7, 3)] = "G43", [(2, 0)] = "G50",
+        };
+        var board = new MatchingBoard(objects);
+        board.M.UseGemAbility(board.Cell(0, 4), false);
+        board.Run(15f);
+        foreach (var (x, y) in objects.Keys) Assert.Contains(board.Facts, f => f.StartsWith($"BURST {x} {y} "));
+        for (int x = 0; x < 9; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var block = board.Cell(x, y).Block;
+                if (block == null) continue;
+                Assert.True(block.GemState == GemState.NORMAL, $"({x},{y}) {block.Code} left {block.GemState}");
+                Assert.True(block.gameObject.activeSelf, $"({x},{y}) {block.Code} left hidden");
+            }
+    }
 }
