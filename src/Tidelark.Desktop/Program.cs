@@ -9,6 +9,11 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Audio.AudioCommands.TryRun(args, out int audioExit)) return audioExit;
+        if (!AutoSwap.Take(args, out args, out var hiddenError))
+        {
+            Console.Error.WriteLine(hiddenError);
+            return 64;
+        }
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

@@ -63,6 +63,7 @@ public static class DesktopGame
                     GameManager.Instance.OnApplicationPause(away);
                 }
                 audio.Update();
+                AutoSwap.BeforeTick(world, options.Stage);
             });
         }
         catch (StartupFailed e)

@@ -98,8 +98,10 @@ public class SpecialGemTests
         Assert.True(b.Match(4, 3));
         Assert.Contains("BURST 4 5 G34", b.Facts);
         Assert.DoesNotContain("MERGE 4 5 G34", b.Facts);
-        b.Run(0.5f);
-        Assert.Equal("G24", b.Code(4, 3));
+        // The new special is made, and the line's sweep along row 4 that follows its pause sets it off too.
+        b.Run(0.6f);
+        Assert.Contains("SPECIAL 4 3 G24", b.Facts);
+        Assert.Contains("BURST 4 3 G24", b.Facts);
         Assert.Null(b.Code(4, 5));
     }
 
@@ -110,7 +112,7 @@ public class SpecialGemTests
         objects[(4, 3)] = "G44";
         var b = new MatchingBoard(objects);
         Assert.True(b.Match(4, 3));
-        b.Run(0.6f);
+        b.Run(1f);
         Assert.DoesNotContain(b.Facts, f => f.StartsWith("SPECIAL"));
         Assert.Null(b.Code(4, 3));
     }

@@ -43,13 +43,28 @@ public static class BoardCodes
     /// <summary>Fall-direction arrows "D01".."D04" (down, up, left, right).</summary>
     public static readonly string[] Arrows = Range("D0", 1, 4);
 
-    /// <summary>A special gem going off: line gems once and tripled, bombs.</summary>
+    /// <summary>The rainbow's halo while it collects its colour.</summary>
+    public const string RainbowHalo = "G50_rainbow_v2";
+
+    /// <summary>A special gem going off: line gems once and tripled, bombs; the rainbow's halo.</summary>
     public static readonly string[] SpecialSpineEffects = Concat(
         Suffix(ColumnLineGems, "_brok"), Suffix(RowLineGems, "_brok"), Suffix(ColumnLineGems, "_brokx3"),
-        Suffix(RowLineGems, "_brokx3"), Suffix(BombGems, "_brok"));
+        Suffix(RowLineGems, "_brokx3"), Suffix(BombGems, "_brok"), new[] { RainbowHalo });
+
+    public const string LineBeam = "line_beam";
+    public const string LineBeamBig = "line_beam_big";
+    public const string BombWave = "bomb_wave";
+    public const string BombWaveBig = "bomb_wave_big";
+    public const string RainbowSpark = "G50_effect";
+    public const string DoubleRainbowFlash = "G50_effecx3";
+    public const string RainbowWave = "G50_wave";
 
     /// <summary>Gems merging into a new special, and the sweeps and blasts of specials.</summary>
-    public static readonly string[] SpecialParticleEffects = { "matchmaking", "G2x3x_effect", "G2x3x_effectX3", "G4X_effect", "G4X_effectX3" };
+    public static readonly string[] SpecialParticleEffects =
+    {
+        "matchmaking", "G2x3x_effect", "G2x3x_effectX3", "G4X_effect", "G4X_effectX3",
+        LineBeam, LineBeamBig, BombWave, BombWaveBig, RainbowSpark, DoubleRainbowFlash, RainbowWave,
+    };
 
     /// <summary>Skeleton-animated effects: a lock, tile or obstacle layer breaking, a special going off.</summary>
     public static readonly string[] SpineEffects = Concat(

@@ -26,6 +26,7 @@ public static partial class BoardTemplates
     /// <summary>A "_brok" or "_hit" effect: the broken piece's own picture animated, firing "effect" midway.</summary>
     private static GameObject MakeSpineEffect(World world, string name)
     {
+        if (name == BoardCodes.RainbowHalo) return MakeRainbowHalo(world, name);
         string code = name.Substring(0, 3);
         var go = Root(world, name);
         var body = Child(world, go, "Body", Vector3.Zero);
@@ -156,6 +157,7 @@ public static partial class BoardTemplates
     // Merges glow golden; line sweeps throw sparks along the board; bomb blasts throw a wide ring of debris.
     private static void SpecialParticles(World world, GameObject root, Effect effect, string name)
     {
+        if (AbilityParticles(world, root, effect, name)) return;
         bool big = name.EndsWith("X3", StringComparison.Ordinal);
         switch (name)
         {

@@ -106,6 +106,7 @@ public static partial class BoardTemplates
         "M11" => 40,
         "T30" => 100,
         "T10" or "T20" or "O10" or "O20" or "L10" or "L20" => 30,
+        BoardCodes.RainbowSpark => 40,
         _ when name.Length == 3 && name[0] == 'G' && name[1] == '1' => 100,
         _ when name.StartsWith("G1", StringComparison.Ordinal) && name.EndsWith("_effect", StringComparison.Ordinal) => 30,
         _ => 10,

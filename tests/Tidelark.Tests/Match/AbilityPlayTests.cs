@@ -1,0 +1,43 @@
+using Tidelark.Game;
+using static Tidelark.Tests.Match.GravityBoard;
+using static Tidelark.Tests.Support.BoardFixture;
+
+namespace Tidelark.Tests.Match;
+
+/// <summary>Special swaps played through the pointer on a board that falls and refills, to the end of the move.</summary>
+[Collection("Game")]
+public class AbilityPlayTests
+{
+    [Theory]
+    [InlineData("G50", "G50")]
+    [InlineData("G21", "G41")]
+    [InlineData("G41", "G42")]   // the swapped bomb falls after its first blast and blasts again
+    [InlineData("G50", "G31")]
+    [InlineData("G32", "G22")]
+    [InlineData("G12", "G50")]
+    public void SpecialSwapPlaysOutAndTheBoardWaitsForTheNextMove(string pressed, string onto)
+    {
+        var items = Objects().Split(',');
+        items[4 * 9 + 4] = pressed;
+        items[4 * 9 + 5] = onto;
+        var cells = Fill("M10", Enumerable.Range(0, 9).Select(y => (y, "M11")).ToArray());
+        var b = Build(OneMap(colours: "1,1,1,1,0,0", cells: cells, objects: string.Join(",", items)));
+        b.M.spawnTileList = b.M.GetSpawnTile();
+        b.M.StartCoroutine(b.M.CreateBlock());
+        GameData.move = 20;
+
+        b.Drag((4, 4), (4, 5));
+        b.Release();
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 20f);
+
+        Assert.Equal(19, GameData.move);
+        Assert.True(GameData.score > 0);
+        for (int x = 0; x < 9; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var block = b.Block(x, y);
+                Assert.True(block != null, $"({x},{y}) was never refilled");
+                Assert.Equal(GemState.NORMAL, block.GemState);
+            }
+    }
+}
