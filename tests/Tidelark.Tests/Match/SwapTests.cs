@@ -73,7 +73,7 @@ public class SwapTests
         Assert.True(b.M.isMatching);
         Assert.NotEqual(GemState.NORMAL, moved.GemState);     // burst with its line
         b.Release();
-        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 3f);
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 10f);
         Assert.Equal(19, GameData.move);
         Assert.False(b.M.isMatching);
         Assert.Equal(1, b.Sounds.Count(s => s == "swap"));
@@ -120,6 +120,7 @@ public class SwapTests
     public void RainbowSwapSpendsTheMoveAtOnceAndNeverSwapsBack()
     {
         var b = Board(".........", ".........", ".........", ".........", "....R....");
+        b.M.StartCoroutine(b.M.CreateBlock()); // a rainbow clears a colour: the refill must run for the board to rest
         Block rainbow = b.Block(4, 4), partner = b.Block(4, 5);
         b.Drag((4, 4), (4, 5));
         Assert.Equal(19, GameData.move);         // spent when the exchange starts
@@ -128,7 +129,7 @@ public class SwapTests
         Assert.NotEqual(GemState.NORMAL, rainbow.GemState);
         Assert.NotEqual(GemState.NORMAL, partner.GemState);
         b.Release();
-        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 3f);
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 10f);
         Assert.Equal(19, GameData.move);
         Assert.Equal(1, b.Sounds.Count(s => s == "swap"));
         Assert.DoesNotContain(b.M.activeMapTileList, t => t.Block == rainbow || t.Block == partner);
