@@ -129,7 +129,7 @@ public class HudTests
         Assert.Equal(expected.X, label.transform.position.X, 3);
         Assert.Equal(expected.Y, label.transform.position.Y, 3);
         Assert.Equal("60", label.text);
-        Assert.Equal(36f, label.fontSize);
+        Assert.Equal(36f * ThreeMatchUI.ScoreTextScale, label.fontSize, 3);
         Assert.Equal(ThreeMatchUI.ScoreColors(GemColor.BLUE).text, label.color);
 
         h.Run(1.2f);

@@ -9,6 +9,12 @@ public sealed partial class ThreeMatchUI
     /// <summary>How far a floating score drifts up: 0.05 units of an interface camera 6.5 units half-high, in canvas pixels.</summary>
     public const float ScoreTextRise = 0.05f * 1280f / 13f;
 
+    /// <summary>
+    /// Canvas pixels per unit of the size the board asks for: its sizes were made for a larger type scale, and
+    /// at full size the numbers of a big combination would hide the board (a cell is 80 pixels across).
+    /// </summary>
+    public const float ScoreTextScale = 0.45f;
+
     private static readonly Action<object> ReturnScoreText = static o => ObjectPoolManager.Instance.UI.Return((GameObject)o);
 
     /// <summary>Text and outline colour of a floating score, by the colour of the gem that scored.</summary>
@@ -38,7 +44,7 @@ public sealed partial class ThreeMatchUI
             label.DOKill();
             t.position = at;
             t.localScale = Vector3.Zero;
-            label.fontSize = size;
+            label.fontSize = size * ScoreTextScale;
             label.text = NumberText.Get(score);
             var (text, outline) = ScoreColors(gemColor);
             label.color = text;
