@@ -12,9 +12,8 @@ public sealed partial class MatchManager
     public const int SurffleNoticeTextId = 138;
     public const int SURFFLE_MAX_ATTEMPTS = 1000;
     public const float SurffleScaleTime = 0.5f;
-    // A cell where this many draws in a row still stand in a match cannot be helped by drawing again (too
-    // few colours around it); the pass counts as failed instead of drawing for ever.
-    private const int SurffleDrawsPerCell = 64;
+    // Random draws per cell before the colours are tried in turn.
+    private const int SurffleRandomDraws = 8;
 
     private static readonly string[][] SurffleCodes =
     {
@@ -119,35 +118,49 @@ public sealed partial class MatchManager
     private bool RerollCell(MapTile cell)
     {
         var block = cell.Block;
+        string[] codes;
         if (IsAbilityGem(block))
         {
             // A rainbow has no colour to draw: it stays as it is.
             if (block.Code.StartsWith("G5", StringComparison.Ordinal)) return true;
-            var codes = SurffleCodes[block.Code[1] - '1'];
-            for (int n = 0; n < SurffleDrawsPerCell; n++)
-            {
-                ReplaceBlock(cell, codes);
-                if (!CheckingMapTileMatching(cell, false)) return true;
-            }
-            return false;
+            codes = SurffleCodes[block.Code[1] - '1'];
         }
-        // A gem in a chest does not join lines, so it is drawn once and left to chance.
-        bool once = cell.Lock != null && (cell.Lock.Code == null || !cell.Lock.Code.StartsWith("L1", StringComparison.Ordinal));
-        for (int n = 0; n < SurffleDrawsPerCell; n++)
+        else
         {
-            ReplaceBlock(cell, SurffleCodes[0]);
-            if (once || !CheckingMapTileMatching(cell, false)) return true;
+            codes = SurffleCodes[0];
+            // A gem in a chest does not join lines, so it is drawn once and left to chance.
+            if (cell.Lock != null && (cell.Lock.Code == null || !cell.Lock.Code.StartsWith("L1", StringComparison.Ordinal)))
+            {
+                ReplaceBlock(cell, codes, -1);
+                return true;
+            }
+        }
+        for (int n = 0; n < SurffleRandomDraws; n++)
+        {
+            ReplaceBlock(cell, codes, -1);
+            if (!CheckingMapTileMatching(cell, false)) return true;
+        }
+        // Unlucky draws, or too few colours around this cell: try each colour once before giving the pass up,
+        // so a cell with no way out costs a handful of draws instead of drawing for ever.
+        var colours = mapInfo?.GemColorInUse;
+        int count = colours?.Count ?? 0;
+        for (int k = 0; k < count; k++)
+        {
+            ReplaceBlock(cell, codes, (int)colours[k]);
+            if (!CheckingMapTileMatching(cell, false)) return true;
         }
         return false;
     }
 
     /// <summary>A new block of the same kind in a colour the level uses, at scale 0 where the old one stood.</summary>
-    private void ReplaceBlock(MapTile cell, string[] codes)
+    private void ReplaceBlock(MapTile cell, string[] codes, int colour)
     {
         var colours = mapInfo?.GemColorInUse;
         if (colours == null || colours.Count == 0) return;
-        var colour = (int)colours[world.Random.Range(0, colours.Count)];
+        if (colour < 0) colour = (int)colours[world.Random.Range(0, colours.Count)];
         if ((uint)colour >= (uint)codes.Length) return;
+        // Drawing what already stands there changes nothing; the block can stay.
+        if (cell.Block != null && cell.Block.Code == codes[colour]) return;
         var fresh = CreateObject<Block>(ObjectPoolType.BLOCKS, codes[colour]);
         if (fresh == null) return;
         fresh.Ininialize(GemState.NORMAL, GemBurst.NONE);
