@@ -59,6 +59,8 @@ public sealed partial class MatchManager
     public void SetBlockHint()
     {
         if (hintBlockList.Count > 0) return;
+        // A stage load forgets the hinted blocks (and the pools take the effects back) without asking here.
+        _hintEffects.Clear();
         if (!FindFirstPatternMove(_hintCells)) return;
         var spines = ObjectPoolManager.Instance.Spines;
         for (int i = 0; i < _hintCells.Count; i++)
