@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// The hint: after the board has waited WAIT_BEFORE_POTENTIAL_MATCH_CHECK seconds for the player, the gem
+// that could move and the two gems it would join pulse until a swap is accepted or a booster is used.
+public sealed partial class MatchManager
+{
+    public const string HintTimerName = "BlockHint";
+    public const float HintTick = 0.1f;
+    public const string HintSuffix = "_hint";
+
+    private readonly List<Effect> _hintEffects = new(3);
+    private readonly List<MapTile> _hintCells = new(3);
+    private CustomStopWatch.Watch _hintWatch;
+    private Action _onHintTick;
+    private Coroutine _hintIdleRoutine;
+    // Set by the frame watcher when the wait was broken between two ticks (a quick tap, a swap that came
+    // back to READY before the next tick), so the 5 s always count from the last interruption.
+    private bool _hintIdleBroken;
+
+    partial void SetHintTimer()
+    {
+        EnsureHintTemplates();
+        var watches = CustomStopWatch.Instance;
+        watches.StartTimer(HintTimerName, SceneState.THREEMATCH, 0f, HintTick, _onHintTick ??= OnHintTick);
+        CustomStopWatch.Timer.TryGetValue(HintTimerName, out _hintWatch);
+        _hintIdleBroken = true;
+        if (_hintIdleRoutine.IsRunning) StopCoroutine(_hintIdleRoutine);
+        _hintIdleRoutine = StartCoroutine(WatchHintIdle());
+    }
+
+    private IEnumerator WatchHintIdle()
+    {
+        var input = world.Input;
+        while (true)
+        {
+            if (GetCurrentState() != GameState.READY || input.pressed || input.held) _hintIdleBroken = true;
+            yield return null;
+        }
+    }
+
+    private void OnHintTick()
+    {
+        var w = _hintWatch;
+        if (w == null) return;
+        if (GetCurrentState() != GameState.READY || _hintIdleBroken)
+        {
+            _hintIdleBroken = false;
+            w.timer = 0f;
+            return;
+        }
+        if (w.timer >= Constants.WAIT_BEFORE_POTENTIAL_MATCH_CHECK && hintBlockList.Count == 0) SetBlockHint();
+    }
+
+    /// <summary>Shows the first pattern move of the current map; nothing when there is none.</summary>
+    public void SetBlockHint()
+    {
+        if (hintBlockList.Count > 0) return;
+        // A stage load forgets the hinted blocks (and the pools take the effects back) without asking here.
+        _hintEffects.Clear();
+        if (!FindFirstPatternMove(_hintCells)) return;
+        var spines = ObjectPoolManager.Instance.Spines;
+        for (int i = 0; i < _hintCells.Count; i++)
+        {
+            var block = _hintCells[i].Block;
+            if (block == null) continue;
+            var effect = spines.Get(block.Code + HintSuffix)?.GetComponent<Effect>();
+            if (effect == null) continue;
+            var t = effect.transform;
+            t.SetParent(block.transform);
+            t.localPosition = Vector3.Zero;
+            t.localScale = Vector3.One;
+            effect.Initialize(0f, true, null, null);
+            block.SetRenderersVisible(false);
+            hintBlockList.Add(block);
+            _hintEffects.Add(effect);
+        }
+        _hintCells.Clear();
+    }
+
+    partial void DeleteBlockHint()
+    {
+        var spines = ObjectPoolManager.HasInstance ? ObjectPoolManager.Instance.Spines : null;
+        for (int i = 0; i < hintBlockList.Count; i++)
+        {
+            var effect = i < _hintEffects.Count ? _hintEffects[i] : null;
+            if (effect != null && spines?.ObjectPoolList != null && spines.ObjectPoolList.TryGetValue(effect.name, out var pool))
+            {
+                effect.transform.SetParent(pool.Folder.transform);
+                spines.Return(effect.gameObject);
+            }
+            hintBlockList[i]?.SetRenderersVisible(true);
+        }
+        hintBlockList.Clear();
+        _hintEffects.Clear();
+    }
+
+    /// <summary>Whether the hint is on screen.</summary>
+    public bool IsHintShown => hintBlockList.Count > 0;
+
+    // ---- the pulsing pictures ------------------------------------------------------------------------
+
+    // Every block that can be A of a move: normal, line, bomb and rainbow gems and time bombs.
+    private static readonly string[] HintCodes = BuildHintCodes();
+
+    private static string[] BuildHintCodes()
+    {
+        var codes = new List<string>();
+        codes.AddRange(BoardCodes.NormalGems);
+        codes.AddRange(BoardCodes.ColumnLineGems);
+        codes.AddRange(BoardCodes.RowLineGems);
+        codes.AddRange(BoardCodes.BombGems);
+        codes.Add(BoardCodes.RainbowGem);
+        codes.AddRange(BoardCodes.TimeBombs);
+        return codes.ToArray();
+    }
+
+    /// <summary>Adds the "{code}_hint" effects to the skeleton-effect group once per game.</summary>
+    private static void EnsureHintTemplates()
+    {
+        var spines = ObjectPoolManager.Instance.Spines;
+        if (spines.HasTemplate(HintCodes[0] + HintSuffix)) return;
+        // At most three gems pulse at a time.
+        for (int i = 0; i < HintCodes.Length; i++) spines.Add(MakeHintEffect(spines.world, HintCodes[i]), 3);
+    }
+
+    private static GameObject MakeHintEffect(World world, string code)
+    {
+        var go = GameObject.CreateTemplate(code + HintSuffix, world);
+        var body = GameObject.CreateTemplate("Body", world);
+        body.transform.SetParent(go.transform);
+        var sr = body.AddComponent<SpriteRenderer>();
+        sr.sprite = code;
+        sr.size = new Vector2(BoardTemplates.GemSize, BoardTemplates.GemSize);
+
+        // A slow breath: the gem swells and brightens, then settles, over and over.
+        var clip = new AnimationClip(BoardTemplates.ClipName, 0.9f)
+            .ScaleKey("Body", 0f, 1f)
+            .ScaleKey("Body", 0.45f, 1.16f, Ease.InOutSine)
+            .ScaleKey("Body", 0.9f, 1f, Ease.InOutSine)
+            .ColorKey("Body", 0f, Color.white)
+            .ColorKey("Body", 0.45f, Color.FromRgb(0xfff6cc), Ease.InOutSine)
+            .ColorKey("Body", 0.9f, Color.white, Ease.InOutSine);
+        var anim = go.AddComponent<SkeletonAnimation>();
+        anim.library = new AnimationLibrary().Add(clip);
+        anim.animationName = BoardTemplates.ClipName;
+
+        var effect = go.AddComponent<Effect>();
+        effect.spineAnimation = anim;
+        effect.eventName = BoardTemplates.EventName;
+        return go;
+    }
+}
