@@ -110,8 +110,7 @@ public sealed partial class MatchManager
         }
         ReturnSurffleNotice(notice);
         // The end of a shuffle is the end of a turn: the trap check runs and then the board waits.
-        isMatching = false;
-        SetCurrentState(GameState.TRAPCHECK);
+        TurnEnd();
     }
 
     /// <summary>Draws the block of one cell anew until it stands in no match; false when it could not escape one.</summary>

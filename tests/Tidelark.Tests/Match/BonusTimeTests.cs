@@ -24,8 +24,15 @@ public class BonusTimeTests
             OneMap(objects: objects, header: "LEVEL_TURN 20\nLEVEL_TYPE 0\nCLEAR_SCORE 10"));
         gm.Level = Stage;
         gm.CurrentSceneState = SceneState.THREEMATCH;
-        TickUntil(f, () => gm.CurrentGameState == GameState.READY, 600);
-        return (f, gm, MatchManager.Instance);
+        TickUntil(f, () => gm.CurrentGameState is GameState.READY or GameState.SURFFLE, 600);
+        var m = MatchManager.Instance;
+        if (gm.CurrentGameState == GameState.SURFFLE)
+        {
+            // A board built to have one plain gem has no move: stop the shuffle before it redraws that gem.
+            m.StopAllCoroutines();
+            gm.CurrentGameState = GameState.READY;
+        }
+        return (f, gm, m);
     }
 
     private static void TickUntil(BoardFixture f, Func<bool> done, int frames)
