@@ -169,7 +169,7 @@ public sealed partial class MatchManager
         yield return Pause(Constants.BOMB_LAST_TIME);
         if (HitRing(tile, BombRing2, destroyList, isGoldTile)) combo++;
         yield return Pause(Constants.BOMB_LAST_SPEED);
-        FinishAll(destroyList);
+        DisibleAll(destroyList); // the list stays ours for the second blast
         yield return Pause(Constants.BLOCK_DESTROY_TIME);
 
         var waiting = AttachBombWaitEffect(bomb);
@@ -292,7 +292,7 @@ public sealed partial class MatchManager
                 if (HitRing(tile, BigBombRings[r], destroyList, isGoldTile)) combo++;
                 yield return Pause(r < BigBombRings.Length - 1 ? Constants.BOMB_LAST_TIME : Constants.BOMB_LAST_SPEED);
             }
-            FinishAll(destroyList);
+            DisibleAll(destroyList); // the list stays ours for the second blast
             yield return Pause(Constants.BLOCK_DESTROY_TIME);
 
             var waiting = AttachBombWaitEffect(bomb);
@@ -384,11 +384,18 @@ public sealed partial class MatchManager
         gem.Burst(destroyList);
     }
 
-    /// <summary>Every gem the routine burst leaves the board at once.</summary>
+    /// <summary>Every gem the routine burst leaves the board at once, and the routine is done with its list.</summary>
     private void FinishAll(List<Block> destroyList)
     {
-        for (int i = 0; i < destroyList.Count; i++) destroyList[i].Disible();
+        DisibleAll(destroyList);
         ReturnBlockList(destroyList);
+    }
+
+    /// <summary>Every gem burst so far leaves the board; the list is emptied and kept for more.</summary>
+    private static void DisibleAll(List<Block> destroyList)
+    {
+        for (int i = 0; i < destroyList.Count; i++) destroyList[i].Disible();
+        destroyList.Clear();
     }
 
     private bool BombSettled(Block bomb)
@@ -436,6 +443,7 @@ public sealed partial class MatchManager
     private void ReturnBlockList(List<Block> list)
     {
         list.Clear();
-        _freeBlockLists.Push(list);
+        // A list given back twice would be handed to two abilities at once, each emptying the other's.
+        if (!_freeBlockLists.Contains(list)) _freeBlockLists.Push(list);
     }
 }

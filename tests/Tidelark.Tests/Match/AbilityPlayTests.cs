@@ -15,11 +15,18 @@ public class AbilityPlayTests
     [InlineData("G50", "G31")]
     [InlineData("G32", "G22")]
     [InlineData("G12", "G50")]
-    public void SpecialSwapPlaysOutAndTheBoardWaitsForTheNextMove(string pressed, string onto)
+    // Lines in the blasts go off while the bombs still hold the cells of their second blast.
+    [InlineData("G41", "G42", "3,4=G22 5,6=G33 2,5=G21 6,3=G30")]
+    public void SpecialSwapPlaysOutAndTheBoardWaitsForTheNextMove(string pressed, string onto, string extras = "")
     {
         var items = Objects().Split(',');
         items[4 * 9 + 4] = pressed;
         items[4 * 9 + 5] = onto;
+        foreach (var extra in extras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (at, code) = (extra.Split('=')[0].Split(','), extra.Split('=')[1]);
+            items[int.Parse(at[0]) * 9 + int.Parse(at[1])] = code;
+        }
         var cells = Fill("M10", Enumerable.Range(0, 9).Select(y => (y, "M11")).ToArray());
         var b = Build(OneMap(colours: "1,1,1,1,0,0", cells: cells, objects: string.Join(",", items)));
         b.M.spawnTileList = b.M.GetSpawnTile();
@@ -41,3 +48,4 @@ public class AbilityPlayTests
             }
     }
 }
+

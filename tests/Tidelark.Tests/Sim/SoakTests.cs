@@ -16,6 +16,16 @@ public class SoakTests
         Assert.StartsWith("SOAK plays=3 cleared=", result.ToString());
     }
 
+    [Fact]
+    public void ABonusTimeSettingOffLinesBesideBombsComesToAnEnd()
+    {
+        // Stage 42 with seed 1 ends in a bonus time where bombs and lines go off together: a bomb once gave
+        // its gem list back while it still used it, another line took the same list, and one line gem was
+        // left burst on the board for ever.
+        var outcome = Play.PlayStage(42, 1, takeContinue: false);
+        Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
+    }
+
     [Theory]
     [InlineData("1-20", 1, 20)]
     [InlineData("7", 7, 7)]
