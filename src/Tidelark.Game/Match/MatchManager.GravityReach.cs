@@ -75,6 +75,9 @@ public sealed partial class MatchManager
                 }
             }
             if (u == null) return true;
+            // Whatever stands in the upstream cell decides first: a teleport behind a cell that holds a
+            // crate cannot pass anything through it, so looking past it would wait for ever for a fill.
+            if (u.Block != null && !IsSpawn(u)) return !(IsMovable(u.Block) && u.Lock == null);
             var uf = GetTeleportFeeder(u);
             if (uf != null)
             {

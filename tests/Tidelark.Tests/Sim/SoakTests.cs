@@ -16,13 +16,17 @@ public class SoakTests
         Assert.StartsWith("SOAK plays=3 cleared=", result.ToString());
     }
 
-    [Fact]
-    public void ABonusTimeSettingOffLinesBesideBombsComesToAnEnd()
+    // Plays that once hung for ever:
+    // 42: a bonus time with bombs and lines going off together; a bomb gave its gem list back while it still
+    //     used it, another line took the same list, and one line gem was left burst on the board.
+    // 270, 385: an empty cell under a crate at a teleport's exit waited for a fill through the teleport.
+    [Theory]
+    [InlineData(42, 1)]
+    [InlineData(270, 1)]
+    [InlineData(385, 1)]
+    public void PlaysThatOnceHungComeToAnEnd(int stage, int seed)
     {
-        // Stage 42 with seed 1 ends in a bonus time where bombs and lines go off together: a bomb once gave
-        // its gem list back while it still used it, another line took the same list, and one line gem was
-        // left burst on the board for ever.
-        var outcome = Play.PlayStage(42, 1, takeContinue: false);
+        var outcome = Play.PlayStage(stage, seed, takeContinue: false);
         Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
     }
 
