@@ -5,8 +5,8 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// Shows one stage's board: waits for the pools, builds the level and points the world camera at its
-/// first map. Used by `--stage N` and the simulator until the full play flow takes over.
+/// Shows one stage's board with nobody playing: waits for the pools, builds the level and points the world
+/// camera at its first map. The simulator's idle benchmark measures a board this way, without the play flow.
 /// </summary>
 public sealed class StagePreview : Component
 {
