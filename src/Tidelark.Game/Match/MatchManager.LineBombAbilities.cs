@@ -169,19 +169,7 @@ public sealed partial class MatchManager
         yield return Pause(Constants.BOMB_LAST_TIME);
         if (HitRing(tile, BombRing2, destroyList, isGoldTile)) combo++;
         yield return Pause(Constants.BOMB_LAST_SPEED);
-        DisibleAll(destroyList); // the list stays ours for the second blast
-        yield return Pause(Constants.BLOCK_DESTROY_TIME);
-
-        var waiting = AttachBombWaitEffect(bomb);
-        bomb.GemState = GemState.PROTECTENORMAL;
-        bomb.GemBurst = GemBurst.BOMB;
-        double giveUpAt = world.Time.time + BombSettleLimit;
-        while (!BombSettled(bomb) && world.Time.time < giveUpAt) yield return null;
-        bomb.GemState = GemState.PROTECTED;
-        yield return Pause(Constants.BOMB_WAIT_TIME);
-
-        if (waiting != null) ReturnObject(ObjectPoolType.SPINES, waiting.gameObject);
-        bomb.GemBurst = GemBurst.NONE;
+        yield return BetweenBlasts(bomb, destroyList);
         tile = bomb.Parent;
         if (tile == null || tile.Block != bomb)
         {
@@ -292,18 +280,7 @@ public sealed partial class MatchManager
                 if (HitRing(tile, BigBombRings[r], destroyList, isGoldTile)) combo++;
                 yield return Pause(r < BigBombRings.Length - 1 ? Constants.BOMB_LAST_TIME : Constants.BOMB_LAST_SPEED);
             }
-            DisibleAll(destroyList); // the list stays ours for the second blast
-            yield return Pause(Constants.BLOCK_DESTROY_TIME);
-
-            var waiting = AttachBombWaitEffect(bomb);
-            bomb.GemState = GemState.PROTECTENORMAL;
-            bomb.GemBurst = GemBurst.BOMB;
-            double giveUpAt = world.Time.time + BombSettleLimit;
-            while (!BombSettled(bomb) && world.Time.time < giveUpAt) yield return null;
-            bomb.GemState = GemState.PROTECTED;
-            yield return Pause(Constants.BOMB_WAIT_TIME);
-            if (waiting != null) ReturnObject(ObjectPoolType.SPINES, waiting.gameObject);
-            bomb.GemBurst = GemBurst.NONE;
+            yield return BetweenBlasts(bomb, destroyList);
             tile = bomb.Parent;
             if (tile == null || tile.Block != bomb)
             {
@@ -396,6 +373,27 @@ public sealed partial class MatchManager
     {
         for (int i = 0; i < destroyList.Count; i++) destroyList[i].Disible();
         destroyList.Clear();
+    }
+
+    /// <summary>
+    /// Between a bomb's two blasts: the first blast's gems leave (the list stays the bomb's for the second),
+    /// the bomb waits, glowing, until it has fallen and settled (or gives up waiting), then a short pause.
+    /// </summary>
+    private IEnumerator BetweenBlasts(Block bomb, List<Block> destroyList)
+    {
+        DisibleAll(destroyList);
+        yield return Pause(Constants.BLOCK_DESTROY_TIME);
+
+        var waiting = AttachBombWaitEffect(bomb);
+        bomb.GemState = GemState.PROTECTENORMAL;
+        bomb.GemBurst = GemBurst.BOMB;
+        double giveUpAt = world.Time.time + BombSettleLimit;
+        while (!BombSettled(bomb) && world.Time.time < giveUpAt) yield return null;
+        bomb.GemState = GemState.PROTECTED;
+        yield return Pause(Constants.BOMB_WAIT_TIME);
+
+        if (waiting != null) ReturnObject(ObjectPoolType.SPINES, waiting.gameObject);
+        bomb.GemBurst = GemBurst.NONE;
     }
 
     private bool BombSettled(Block bomb)
