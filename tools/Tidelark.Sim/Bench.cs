@@ -40,7 +40,7 @@ public static class Bench
     /// <summary>A built board with nobody playing: the frame rate the loop reaches and what each frame allocates.</summary>
     private static void IdleFrames(World world, int frames)
     {
-        for (int i = 0; i < 300; i++) Frame(world); // warm caches, tiers and buffers
+        for (int i = 0; i < 900; i++) Frame(world); // warm caches, compiled tiers and buffers
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Frame(world);

@@ -23,19 +23,10 @@ public static class CascadeBench
 
     public static void Run(int seed, float seconds)
     {
-        var root = new GameRoot(seed);
-        var world = root.World;
-        var pools = ObjectPoolManager.Instance;
-        pools.EnsureTemplates();
-        var info = new GameObject("LevelInfo").AddComponent<LevelInfo>();
-        for (int i = 0; i < 5000 && !pools.IsInitialized; i++) world.Tick(Step);
-        TextResources.Set(Tidelark.Game.LevelText.ResourceName(Stage), LevelText());
-
-        var gm = GameManager.Instance;
-        var board = MatchManager.Instance;
-        gm.LevelInfo = info;
-        world.Tick(Step);
-        Load(board, gm, info);
+        var headless = _headless = new HeadlessBoard(seed, Stage, LevelText());
+        var (world, board, gm, info) = (headless.World, headless.Board, headless.Game, headless.Info);
+        GameData.move = 9999;
+        gm.CurrentGameState = GameState.READY;
         board.StartCoroutine(board.CreateBlock());
 
         int warm = 600, frames = (int)(seconds / Step);
@@ -52,15 +43,11 @@ public static class CascadeBench
         Bench.Report("cascade_swaps", swaps, "swaps");
     }
 
+    private static HeadlessBoard _headless;
+
     private static void Load(MatchManager board, GameManager gm, LevelInfo info)
     {
-        ObjectPoolManager.Instance.ReturnThreeMatchObjectAll();
-        if (!info.SetLevelInfo(Stage)) throw new InvalidOperationException("bench level did not load: " + info.LastError);
-        gm.CurrentMapStartPosX = gm.CurrentMapStartPosY = 0;
-        board.mapInfo = info;
-        board.ClearBoardLists();
-        board.SetMapTileTypeList();
-        board.spawnTileList = board.GetSpawnTile();
+        _headless.Load(Stage);
         GameData.move = 9999;
         gm.CurrentGameState = GameState.READY;
     }

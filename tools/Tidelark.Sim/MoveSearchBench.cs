@@ -23,23 +23,7 @@ public static class MoveSearchBench
 
     public static void Run(int seed, int samples)
     {
-        var root = new GameRoot(seed);
-        var world = root.World;
-        var pools = ObjectPoolManager.Instance;
-        pools.EnsureTemplates();
-        var info = new GameObject("LevelInfo").AddComponent<LevelInfo>();
-        for (int i = 0; i < 5000 && !pools.IsInitialized; i++) world.Tick(Step);
-        TextResources.Set(Tidelark.Game.LevelText.ResourceName(Stage), LevelText());
-
-        var gm = GameManager.Instance;
-        var board = MatchManager.Instance;
-        gm.LevelInfo = info;
-        world.Tick(Step);
-        if (!info.SetLevelInfo(Stage)) throw new InvalidOperationException("bench level did not load: " + info.LastError);
-        gm.CurrentMapStartPosX = gm.CurrentMapStartPosY = 0;
-        board.mapInfo = info;
-        board.ClearBoardLists();
-        board.SetMapTileTypeList();
+        var board = new HeadlessBoard(seed, Stage, LevelText()).Board;
         if (board.CheckingMapTileMatchingAll(true)) throw new InvalidOperationException("the bench board has a move");
 
         for (int i = 0; i < 2000; i++) board.CheckingMapTileMatchingAll(true);
