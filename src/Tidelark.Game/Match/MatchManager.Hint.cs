@@ -104,19 +104,7 @@ public sealed partial class MatchManager
     // ---- the pulsing pictures ------------------------------------------------------------------------
 
     // Every block that can be A of a move: normal, line, bomb and rainbow gems and time bombs.
-    private static readonly string[] HintCodes = BuildHintCodes();
-
-    private static string[] BuildHintCodes()
-    {
-        var codes = new List<string>();
-        codes.AddRange(BoardCodes.NormalGems);
-        codes.AddRange(BoardCodes.ColumnLineGems);
-        codes.AddRange(BoardCodes.RowLineGems);
-        codes.AddRange(BoardCodes.BombGems);
-        codes.Add(BoardCodes.RainbowGem);
-        codes.AddRange(BoardCodes.TimeBombs);
-        return codes.ToArray();
-    }
+    private static readonly string[] HintCodes = BoardCodes.Gems;
 
     /// <summary>Adds the "{code}_hint" effects to the skeleton-effect group once per game.</summary>
     private static void EnsureHintTemplates()

@@ -27,8 +27,9 @@ public static class BoardCodes
     public const string GrowingObstacle = "O20";
     public const string GoldCup = "A10";
     public const string Crown = "A20";
-    public static readonly string[] Blocks = Concat(NormalGems, ColumnLineGems, RowLineGems, BombGems, new[] { RainbowGem },
-        TimeBombs, Obstacles, new[] { GrowingObstacle, GoldCup, Crown });
+    /// <summary>Every gem code: normal, line, bomb, rainbow and time bomb.</summary>
+    public static readonly string[] Gems = Concat(NormalGems, ColumnLineGems, RowLineGems, BombGems, new[] { RainbowGem }, TimeBombs);
+    public static readonly string[] Blocks = Concat(Gems, Obstacles, new[] { GrowingObstacle, GoldCup, Crown });
 
     public const string ChainLock = "L10";
     public static readonly string[] ChestLocks = Range("L2", 0, 4);

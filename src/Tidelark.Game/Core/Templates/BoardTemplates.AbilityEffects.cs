@@ -179,15 +179,7 @@ public static partial class BoardTemplates
             });
         }
         clip.events.Add((0f, EventName));
-        var library = new AnimationLibrary();
-        library.clips[ClipName] = clip;
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.library = library;
-        anim.animationName = ClipName;
-
-        var effect = go.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = EventName;
+        var effect = AddSkeletalEffect(go, clip);
         for (int i = 0; i < RainbowColours.Length; i++)
         {
             var ps = Emitter(world, go, effect, "Glitter" + i, ParticleSpark, RainbowColours[i], 0);

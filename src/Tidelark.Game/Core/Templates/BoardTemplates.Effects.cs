@@ -40,17 +40,22 @@ public static partial class BoardTemplates
             _ when code == BoardCodes.GoldTile => GoldFillClip(),
             _ => TileBreakClip(),
         };
+        var effect = AddSkeletalEffect(go, clip);
+        return go;
+    }
+
+    /// <summary>A pooled effect on <paramref name="go"/> that plays <paramref name="clip"/> and starts its particles at the "effect" event.</summary>
+    private static Effect AddSkeletalEffect(GameObject go, AnimationClip clip)
+    {
         var library = new AnimationLibrary();
         library.clips[ClipName] = clip;
-
         var anim = go.AddComponent<SkeletonAnimation>();
         anim.library = library;
         anim.animationName = ClipName;
-
         var effect = go.AddComponent<Effect>();
         effect.spineAnimation = anim;
         effect.eventName = EventName;
-        return go;
+        return effect;
     }
 
     private static AnimationKey Key(float time, float scale, float alpha, float rotation = 0f, float x = 0f, Ease ease = Ease.Linear)

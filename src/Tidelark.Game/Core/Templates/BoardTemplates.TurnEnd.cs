@@ -86,14 +86,7 @@ public static partial class BoardTemplates
             Key(0.2f, 1.25f, 1f, 8f, ease: Ease.OutQuad),
             Key(0.35f, 0.92f, 1f, -4f),
             Key(0.55f, 1f, 1f, 0f, ease: Ease.OutBack));
-        var library = new AnimationLibrary();
-        library.clips[ClipName] = clip;
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.library = library;
-        anim.animationName = ClipName;
-        var effect = go.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = EventName;
+        var effect = AddSkeletalEffect(go, clip);
         Shards(world, go, effect, Vine, 8);
         Sparks(world, go, effect, ParticleSpark, Color.FromRgb(0xc8ff9a), 5);
         return go;

@@ -83,14 +83,7 @@ public static partial class BoardTemplates
     public static void FillLevelAssets(LevelAssets assets)
     {
         assets.MapTileImageList = new List<string>(BoardCodes.Cells);
-        var gems = new List<string>();
-        gems.AddRange(BoardCodes.NormalGems);
-        gems.AddRange(BoardCodes.ColumnLineGems);
-        gems.AddRange(BoardCodes.RowLineGems);
-        gems.AddRange(BoardCodes.BombGems);
-        gems.Add(BoardCodes.RainbowGem);
-        gems.AddRange(BoardCodes.TimeBombs);
-        assets.GemImageList = gems;
+        assets.GemImageList = new List<string>(BoardCodes.Gems);
         assets.ObstacleImageList = new List<string>(BoardCodes.Obstacles) { BoardCodes.GrowingObstacle };
         assets.ArtifactImageLIst = new List<string> { BoardCodes.GoldCup, BoardCodes.Crown };
         assets.LockImageList = new List<string>(BoardCodes.Locks);
