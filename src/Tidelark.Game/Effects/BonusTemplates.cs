@@ -11,6 +11,8 @@ public static class BonusTemplates
 {
     public const string StageClearName = "StageClear";
     public const string RainbowSparkleName = "G50_effecx3";
+    /// <summary>The banner's title in the text table, the same words as the result popup's title.</summary>
+    public const int StageClearTextId = 32;
 
     /// <summary>How long the banner stays; the bonus time starts when it has gone.</summary>
     public const float BannerTime = 1.5f;
@@ -43,7 +45,9 @@ public static class BonusTemplates
 
         var title = Part(world, root, "Title");
         var label = title.AddComponent<TextLabel>();
-        label.text = "Stage Clear!";
+        var words = title.AddComponent<TableText>();
+        words.label = label;
+        words.textId = StageClearTextId;
         label.fontSize = 88f;
         label.color = UiKit.Gold;
         label.outline = UiKit.DeepSea;
