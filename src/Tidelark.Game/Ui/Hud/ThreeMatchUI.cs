@@ -88,11 +88,8 @@ public sealed partial class ThreeMatchUI : Component
     public void OnPause()
     {
         if (!GameManager.HasInstance || GameManager.Instance.CurrentGameState != GameState.READY) return;
-        ShowPausePopup();
+        OutcomePanels.Instance?.ShowPause();
     }
-
-    /// <summary>Shows and initialises "PausePopup". Filled by the end-of-stage popups.</summary>
-    partial void ShowPausePopup();
 
     // A short pop of a widget: up to the given scale and back to 1, each half over 0.1 s.
     private void Pop(Transform t, float scale)
