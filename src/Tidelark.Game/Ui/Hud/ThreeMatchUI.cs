@@ -48,7 +48,7 @@ public sealed partial class ThreeMatchUI : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>A fresh play: stage, moves, score and stars from the play counters, boosters off.</summary>
+    /// <summary>A fresh play: stage, moves, score and stars from the play counters, boosters off; then shown.</summary>
     public void Initialize()
     {
         SetStage(GameData.stage);
@@ -57,7 +57,14 @@ public sealed partial class ThreeMatchUI : Component
         SetItemFree();
         InitializeStar();
         AllSpecialItemActive(false);
+        gameObject.SetActive(true);
     }
+
+    /// <summary>
+    /// Out of sight while a stage loads: until <see cref="Initialize"/> has the new play's counters, the HUD
+    /// would show the last play's.
+    /// </summary>
+    public void Hide() => gameObject.SetActive(false);
 
     public void SetStage(int stage)
     {
