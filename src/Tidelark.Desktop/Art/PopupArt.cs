@@ -26,9 +26,9 @@ public static class PopupArt
     {
         image = name switch
         {
-            "PopupPanelS" => HudArt.Panel(620, 470, 44f),
-            "PopupPanelM" => HudArt.Panel(620, 780, 44f),
-            "PopupPanelL" => HudArt.Panel(620, 1060, 44f),
+            "PopupPanelS" => Panel(620, 470),
+            "PopupPanelM" => Panel(620, 780),
+            "PopupPanelL" => Panel(620, 1060),
             "PopupRibbon" => Ribbon(),
             "PopupButtonGreen" => Pill(420, 100, Green),
             "PopupButtonBlue" => Pill(420, 100, Blue),
@@ -51,6 +51,29 @@ public static class PopupArt
             _ => null,
         };
         return image != null;
+    }
+
+    /// <summary>
+    /// A popup's panel: the HUD's brass rim and glass, with the light falling off softly from the top edge
+    /// instead of the HUD's gloss band, which would cut a tall panel in two.
+    /// </summary>
+    private static ArtImage Panel(int w, int h)
+    {
+        const float radius = 44f, margin = 8f;
+        var img = new ArtImage(w, h);
+        float hx = w / 2f - margin, hy = h / 2f - margin;
+        Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, radius);
+        Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 0, hx - 5f, hy - 5f, radius - 5f);
+        HudArt.Shadow(img, w, h, outer, 6f, 4f);
+        HudArt.Shape(img, w, h, outer, (x, y, d) => Col.Lerp(HudArt.BrassDark, HudArt.Brass, Sdf.Smooth(-hy, hy, y) * 0.8f + 0.2f * Sdf.Smooth(-4f, -1.5f, d)));
+        HudArt.Shape(img, w, h, inner, (x, y, d) =>
+        {
+            float fromTop = hy - y;
+            var c = Col.Lerp(HudArt.GlassLow, HudArt.GlassTop, Sdf.Smooth(h * 0.9f, 0f, fromTop));
+            c = Col.Lerp(c, Col.White, 0.1f * Sdf.Smooth(140f, 0f, fromTop));
+            return Col.Lerp(c, Col.Hex(0x0a1733), Sdf.Smooth(-7f, 0f, d) * 0.5f);
+        });
+        return img;
     }
 
     /// <summary>A pill button: a dark rim, a body from light to deep, a gloss across its upper half.</summary>

@@ -33,6 +33,7 @@ public static class DesktopGame
         var sound = AudioManager.Instance;
         bool switchesApplied = false;
         bool paused = false;
+        var popups = new PopupOpener(options.Popups);
 
         int code;
         try
@@ -64,6 +65,7 @@ public static class DesktopGame
                 }
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
+                popups.BeforeTick();
             });
         }
         catch (StartupFailed e)

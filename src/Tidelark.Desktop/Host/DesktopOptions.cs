@@ -18,6 +18,7 @@ public sealed class DesktopOptions
     public string ArtDump;             // --art-dump DIR: write every picture as a PNG, exit
     public bool ArtTiming;             // --art-timing: paint every picture once, print the time of each, exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
+    public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
 
     /// <summary>Parses arguments; an unknown or malformed one is an error with a message for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -58,6 +59,15 @@ public sealed class DesktopOptions
                         if (Array.IndexOf(LanguageColumns, v) < 0)
                             throw new FormatException($"--language needs one of {string.Join(", ", LanguageColumns)}, not '{v}'");
                         options.Language = v;
+                        break;
+                    }
+                    case "--popup":
+                    {
+                        string v = Value();
+                        var names = v.Split(',', StringSplitOptions.TrimEntries);
+                        if (Array.Exists(names, string.IsNullOrEmpty))
+                            throw new FormatException($"--popup needs popup names separated by commas, not '{v}'");
+                        options.Popups = names;
                         break;
                     }
                     case "--art-timing": options.ArtTiming = true; break;

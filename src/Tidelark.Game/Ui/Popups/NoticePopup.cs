@@ -15,7 +15,7 @@ public sealed class NoticePopup : PopupInit
         var p = PopupKit.Root<NoticePopup>(parent, PopupName);
         PopupKit.Panel(p, Size);
         PopupKit.Title(p, Size, 49);
-        p.context = PopupKit.Text(p, 40f);
+        p.context = PopupKit.Text(p, 20f);
         PopupKit.Button(p, "OK", 1, PopupKit.ButtonStyle.Green, true, 0f, -140f, p.OnCencel);
         return p;
     }

@@ -42,9 +42,9 @@ public sealed class OptionPopup : PopupInit
         PopupKit.Button(p, "Save", 25, PopupKit.ButtonStyle.Green, false, -140f, -285f, p.OnSave);
         PopupKit.Button(p, "Load", 26, PopupKit.ButtonStyle.Green, false, 140f, -285f, p.OnLoad);
 
-        PopupKit.Link(p, "Inquire", 22, -200f, -400f, 180f, p.OnInquire);
-        PopupKit.Link(p, "Policy", 23, 0f, -400f, 200f, p.OnPolicy);
-        PopupKit.Link(p, "Repair", 24, 200f, -400f, 190f, p.OnRepair);
+        PopupKit.Link(p, "Inquire", 22, -190f, -405f, 150f, p.OnInquire);
+        PopupKit.Link(p, "Policy", 23, 0f, -405f, 190f, p.OnPolicy);
+        PopupKit.Link(p, "Repair", 24, 190f, -405f, 190f, p.OnRepair);
         return p;
     }
 

@@ -117,7 +117,7 @@ public static class PopupKit
     public static UIButton Link(PopupInit popup, string name, int textId, float x, float y, float width, Action onClick)
     {
         var go = UiKit.Node(popup.Parent, name, x, y);
-        var label = UiKit.Label(go.transform, "", 0f, 0f, 28f, TextSoft, 7);
+        var label = UiKit.Label(go.transform, "", 0f, 0f, 26f, TextSoft, 7);
         popup.Localize(label, textId);
         return Press(go, new Vector2(width, 56f), onClick);
     }
