@@ -134,6 +134,7 @@ public sealed partial class MatchManager
             {
                 var tile = GetMapTile(x, y);
                 if (tile == null) continue;
+                tile.board = this;
                 var n = tile.NeighborMapTile;
                 n[(int)MapTileDirection.U] = Neighbor(MapTileDirection.U, x - 1, y);
                 n[(int)MapTileDirection.D] = Neighbor(MapTileDirection.D, x + 1, y);
