@@ -24,6 +24,7 @@ public static class ArtGenerator
         for (int c = 0; c < 6; c++) n.Add("G4" + c);
         n.Add("G50");
         for (int c = 0; c < 6; c++) n.Add("G6" + c);
+        n.AddRange(GoalArt.Names);
         for (int i = 0; i < 10; i++) n.Add("O1" + i);
         n.Add("O20");
         n.Add("A10"); n.Add("A20");
@@ -52,6 +53,7 @@ public static class ArtGenerator
         if (string.IsNullOrEmpty(name)) return false;
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (HudArt.TryDraw(name, out image)) return true;
+        if (GoalArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {
             var p = new ArtImage(ParticleSize, ParticleSize);

@@ -151,10 +151,14 @@ public static class GemArt
 
     // ---- special gems ------------------------------------------------------------------------------
 
-    /// <summary>A line gem: the gem with glossy stripes and two arrows along its sweep.</summary>
-    public static void LineGem(ArtImage img, int colour, bool vertical)
+    /// <summary>
+    /// A line gem: the gem with glossy stripes and two arrows along its sweep. A palette given replaces the
+    /// colour's own (the goal icons, which stand for every colour).
+    /// </summary>
+    public static void LineGem(ArtImage img, int colour, bool vertical, Palette palette = null)
     {
         var g = Form(colour, 0.8f);
+        if (palette != null) g.Palette = palette;
         Shade.DropShadow(img, g.Sdf);
         var p = g.Palette;
         float px = img.PixelSize;
@@ -184,10 +188,10 @@ public static class GemArt
         Shade.Gloss(img, (x, y) => g.Sdf(x, y) + 0.07f, g.GlossX, g.GlossY, g.GlossRx, g.GlossRy, 0.45f, 0.07f);
     }
 
-    /// <summary>A round bomb of the gem's colour with a cap, a lit fuse and the gem's emblem on its belly.</summary>
-    public static void Bomb(ArtImage img, int colour)
+    /// <summary>A round bomb of the gem's colour (or of the palette given) with a cap, a lit fuse and the gem's emblem on its belly.</summary>
+    public static void Bomb(ArtImage img, int colour, Palette palette = null)
     {
-        var p = Palettes[colour];
+        var p = palette ?? Palettes[colour];
         float px = img.PixelSize;
         const float cx = -0.04f, cy = -0.1f, r = 0.7f;
         Func<float, float, float> ball = (x, y) => Art.Sdf.Circle(x, y, cx, cy, r);

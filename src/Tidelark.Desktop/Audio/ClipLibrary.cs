@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Tidelark.Game;
+
+// The tests check that the library makes every clip the game names.
+[assembly: InternalsVisibleTo("Tidelark.Tests")]
 
 namespace Tidelark.Desktop.Audio;
 
@@ -23,6 +27,9 @@ internal static class ClipLibrary
         return list.ToArray();
     }
 
+    /// <summary>The samples of one clip; throws for a name the synthesizers have no recipe for.</summary>
+    public static short[] Make(string name, bool music) => music ? MusicComposer.Make(MusicComposer.Plan(name)) : SoundEffects.Make(name);
+
     public static SynthClip[] MakeAll(out TimeSpan took)
     {
         var sw = Stopwatch.StartNew();
@@ -31,7 +38,7 @@ internal static class ClipLibrary
         {
             var (name, music) = Catalogue[i];
             long start = Stopwatch.GetTimestamp();
-            var pcm = music ? MusicComposer.Make(MusicComposer.Plan(name)) : SoundEffects.Make(name);
+            var pcm = Make(name, music);
             clips[i] = new SynthClip(name, music, pcm, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         });
         took = sw.Elapsed;

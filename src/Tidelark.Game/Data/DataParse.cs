@@ -31,13 +31,10 @@ public static partial class DataParse
         DataParsingLoad();
         SetGameSystemData();
         SetLocalize();
-        InitializePurchasing();
+        Seams.Purchasing.InitializePurchasing();
         LoadPrefsData();
         isLoaded = true;
     }
-
-    // The purchase service registers the products of IAP_DATA here once it exists.
-    static partial void InitializePurchasing();
 
     /// <summary>
     /// Loads the nine tables. All of them are read before any is kept, so a bad file leaves the previous

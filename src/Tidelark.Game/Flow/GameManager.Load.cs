@@ -16,6 +16,7 @@ public sealed partial class GameManager
 
     public void LoadLevel()
     {
+        ThreeMatchUI.Instance?.Hide();
         if (_loadRoutine.IsRunning) StopCoroutine(_loadRoutine);
         _loadRoutine = StartCoroutine(LoadRoutine());
     }

@@ -37,12 +37,8 @@ public sealed partial class GameManager
             isPause = false;
             return;
         }
-        bool advertPlaying = false;
-        IsAdvertPlaying(ref advertPlaying);
-        if (advertPlaying || isPause) return;
-        bool pauseOpen = false;
-        IsPopupOpen(PausePopupName, ref pauseOpen);
-        if (CurrentSceneState == SceneState.THREEMATCH && !pauseOpen && CurrentGameState == GameState.READY)
+        if (Seams.Adverts.IsAdvertPlaying() || isPause) return;
+        if (CurrentSceneState == SceneState.THREEMATCH && !IsPopupOpen(PausePopupName) && CurrentGameState == GameState.READY)
             OpenPausePopup();
         isPause = true;
     }

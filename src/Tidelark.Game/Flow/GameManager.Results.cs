@@ -22,7 +22,7 @@ public sealed partial class GameManager
         }
         RecordWin();
         ShowResultPopup(stage, GameData.score, GameData.star, LastReward);
-        LogEvent("Stage", StageEventName(stage), "Clear");
+        Seams.Analytics.LogEvent("Stage", StageEventName(stage), "Clear");
     }
 
     /// <summary>Stores a win of GameData.stage: the next open stage, stars, the stage's best and the first-win reward.</summary>
@@ -75,7 +75,7 @@ public sealed partial class GameManager
         if (record == null) return;
         record.Failed += 1;
         UserData.SaveStageData(stage, true);
-        LogEvent("Stage", StageEventName(stage), "Fail");
+        Seams.Analytics.LogEvent("Stage", StageEventName(stage), "Fail");
     }
 
     public void ShowContinuePopup(bool isBombCountZero)
@@ -84,29 +84,25 @@ public sealed partial class GameManager
     /// <summary>Unlocks every star achievement the player's total has reached (signed-in players only).</summary>
     public void AchievementCheck()
     {
-        bool signedIn = false;
-        IsSignedIn(ref signedIn);
-        if (!signedIn) return;
+        if (!Seams.GamesService.IsSignedIn()) return;
         var rows = PARSINGDATA.ACHIEVEMENT_DATA?.ACHIEVEMENT_DATA;
         if (rows == null) return;
         for (int i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            if (r != null && r.Acv_Type == "GET_STAR" && r.Acv_Num <= UserData.data.TotalStar) UnlockAchievement(r.Acv_GPGS);
+            if (r != null && r.Acv_Type == "GET_STAR" && r.Acv_Num <= UserData.data.TotalStar) Seams.GamesService.UnlockAchievement(r.Acv_GPGS);
         }
     }
 
     /// <summary>The total score grows by this play's gain over the stage's best and goes to the leaderboard (signed-in players only).</summary>
     public void LeaderBoardUpdate()
     {
-        bool signedIn = false;
-        IsSignedIn(ref signedIn);
-        if (!signedIn) return;
+        if (!Seams.GamesService.IsSignedIn()) return;
         var record = StageRecord(GameData.stage);
         int best = record?.Score ?? 0;
         var data = UserData.data;
         data.TotalScore += Math.Max(0, GameData.score - best);
-        ReportLeaderboard(data.TotalScore);
+        Seams.GamesService.ReportLeaderboard(data.TotalScore);
         pPrefs.SetInt(SaveKeys.TotalScore, data.TotalScore, true);
     }
 

@@ -3,5 +3,5 @@ namespace Tidelark.Game;
 // The last map's goal is met: the board engine runs the stage clear and its bonus time.
 public sealed partial class GameManager
 {
-    partial void StartStageClear() => MatchManager.Instance.StageClear();
+    private void StartStageClear() => MatchManager.Instance.StageClear();
 }

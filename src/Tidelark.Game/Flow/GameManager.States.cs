@@ -75,7 +75,7 @@ public sealed partial class GameManager
                 CustomUtils.ListObjectActive(WorldMapSceneList, true);
                 CustomUtils.ListObjectActive(ThreeMatchSceneList, false);
                 InitializeWorldMap();
-                ShowTopBanner(false);
+                Seams.Adverts.ShowTopBanner(false);
                 PlayMusic("MainBGM");
                 AchievementCheck();
                 break;
@@ -85,12 +85,12 @@ public sealed partial class GameManager
                 CustomUtils.ListObjectActive(WorldMapSceneList, false);
                 CurrentGameState = GameState.LOADING;
                 world.Time.timeScale = GetGameSpeedScale();
-                ShowTopBanner(true);
+                Seams.Adverts.ShowTopBanner(true);
                 if (VolatileData.adsCount >= GameSystemData.INTERSTITIAL_ADS && before == SceneState.THREEMATCH
                     && UserData.data.NoADS <= 0 && GameData.stage >= GameSystemData.ADS_STAGE)
                 {
                     VolatileData.adsCount = 0;
-                    ShowInterstitial();
+                    Seams.Adverts.ShowInterstitial();
                 }
                 StopMusic();
                 break;
@@ -134,14 +134,14 @@ public sealed partial class GameManager
             && !IsInUse(ObjectPoolManager.Instance.UI, WarningName))
         {
             var warning = ObjectPoolManager.Instance.UI.HasTemplate(WarningName) ? ObjectPoolManager.Instance.UI.Get(WarningName) : null;
-            if (warning != null) StartWarning(warning);
+            if (warning != null) Seams.SmallPopups.StartWarning(warning);
         }
         GameData.combo = 0;
         board.isUseItem = false;
         board.increaseCheck = false;
         board.trapCheck = false;
         board.StartTutorial(false);
-        if (Auto) StartAutoMatch();
+        if (Auto) Seams.AutoPlay.StartAutoMatch();
     }
 
     /// <summary>The five-moves-left warning in the interface pool.</summary>

@@ -51,7 +51,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             CurrentSceneState = SceneState.LOADING;
         }
         SetResolution();
-        if (!isTest) BuildWorldMapTowers();
+        if (!isTest) Seams.WorldMap.BuildWorldMapTowers();
     }
 
     /// <summary>The level component, found or made when the scene did not wire one.</summary>

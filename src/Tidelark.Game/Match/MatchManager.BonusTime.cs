@@ -27,9 +27,6 @@ public sealed partial class MatchManager
     /// <summary>The routine that sets off the bonus gems is running.</summary>
     public bool IsBonusBursting => _bonusBurstRoutine.IsRunning;
 
-    /// <summary>Hands a stage's result story to the tutorial controller. Filled by the tutorial; until then no story is shown.</summary>
-    partial void ShowResultStory(int storyId, ref bool shown);
-
     /// <summary>The map order has run past the last map: the stage is won.</summary>
     public void StageClear()
     {
@@ -81,12 +78,7 @@ public sealed partial class MatchManager
             return;
         }
         int storyId = GetResultStoryId(GameData.stage);
-        if (storyId > 0)
-        {
-            bool shown = false;
-            ShowResultStory(storyId, ref shown);
-            if (shown) return;   // the story ends in CLEARED
-        }
+        if (storyId > 0 && Seams.Stories.ShowResultStory(storyId)) return;   // the story ends in CLEARED
         SetCurrentState(GameState.CLEARED);
     }
 

@@ -33,15 +33,6 @@ public sealed partial class MatchManager
         OnMissionReport?.Invoke(code, type, count);
     }
 
-    /// <summary>Goal counters hear of a hit. Filled by the missions.</summary>
-    partial void ReportMission(string code, LevelType type, int count, int plusmaxcount);
-
-    /// <summary>
-    /// Shows the floating points and adds them to the score. Filled by the play HUD, which sets
-    /// <paramref name="shown"/>; until then the points are added here.
-    /// </summary>
-    partial void ShowScoreText(GemColor gemColor, Vector3 pos, int score, int size, ref bool shown);
-
     /// <summary>The standard hit of one cell.</summary>
     public void Burst(MapTile tile, bool isGoldTile, float burstTime, bool isDamaged, ScoreType scoreType, bool isMissionUpdate)
     {
@@ -118,9 +109,8 @@ public sealed partial class MatchManager
         int points = ScoreOf(scoreType, combo);
         if (points <= 0) return;
         var colour = block != null ? block.GemColor : GemColor.NONE;
-        bool shown = false;
-        ShowScoreText(colour, tile.transform.position, points, 69, ref shown);
-        if (!shown) GameData.score += points;
+        // Without a HUD to count them up, the points go straight onto the score.
+        if (!ShowScoreText(colour, tile.transform.position, points, 69)) GameData.score += points;
     }
 
     public bool AbilityCheck(MapTile tile) => IsAbilityGem(tile);

@@ -22,7 +22,8 @@ public sealed partial class MatchManager
     private Action<object> _onCupGone;
     private WaitForSeconds _crownPulseWait;
 
-    partial void CheckDeliveryObject(MapTile tile)
+    /// <summary>A gold cup standing on an exit cell is collected.</summary>
+    private void CheckDeliveryObject(MapTile tile)
     {
         if (tile == null || tile.Code != "M30" || !IsDelivery(tile.Block)) return;
         var cup = tile.Block;
@@ -47,7 +48,8 @@ public sealed partial class MatchManager
         ReturnObject(ObjectPoolType.BLOCKS, cup.gameObject);
     }
 
-    partial void FindArtifact(Block artifact)
+    /// <summary>A crown came into a match step.</summary>
+    private void FindArtifact(Block artifact)
     {
         var cell = artifact?.Parent;
         if (cell == null || cell.Lock != null || waitingBlockList.Contains(artifact)) return;

@@ -30,7 +30,8 @@ public sealed partial class MatchManager
 
     private readonly Stack<ArrowStep> _freeArrowSteps = new();
 
-    partial void ShowGravity(bool isLoading, bool isAlready)
+    /// <summary>Collects the arrow paths (unless <paramref name="isLoading"/>) and starts the "Gravity" timer.</summary>
+    private void ShowGravity(bool isLoading, bool isAlready)
     {
         if (!isLoading)
         {

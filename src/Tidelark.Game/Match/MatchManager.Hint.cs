@@ -21,7 +21,8 @@ public sealed partial class MatchManager
     // back to READY before the next tick), so the 5 s always count from the last interruption.
     private bool _hintIdleBroken;
 
-    partial void SetHintTimer()
+    /// <summary>Starts the "BlockHint" timer.</summary>
+    private void SetHintTimer()
     {
         HintTemplates.Register(ObjectPoolManager.Instance);
         var watches = CustomStopWatch.Instance;
@@ -81,7 +82,8 @@ public sealed partial class MatchManager
         _hintCells.Clear();
     }
 
-    partial void DeleteBlockHint()
+    /// <summary>Hides the move hint.</summary>
+    private void DeleteBlockHint()
     {
         var spines = ObjectPoolManager.HasInstance ? ObjectPoolManager.Instance.Spines : null;
         for (int i = 0; i < hintBlockList.Count; i++)

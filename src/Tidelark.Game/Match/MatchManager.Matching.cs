@@ -279,7 +279,4 @@ public sealed partial class MatchManager
         }
         return list;
     }
-
-    /// <summary>A crown came into a match step. Filled by the turn end.</summary>
-    partial void FindArtifact(Block artifact);
 }

@@ -35,7 +35,8 @@ public sealed partial class MatchManager
     // The search runs after every move and every shuffle pass; one scratch list keeps it allocation-free.
     private readonly List<MapTile> _moveScratch = new(4);
 
-    partial void HasPossibleMove(ref bool possible) => possible = CheckingMapTileMatchingAll(true);
+    /// <summary>Whether the current map offers a move, special swaps included.</summary>
+    private bool HasPossibleMove() => CheckingMapTileMatchingAll(true);
 
     /// <summary>Whether the current map offers a move; with <paramref name="abilityCheck"/> special swaps count too.</summary>
     public bool CheckingMapTileMatchingAll(bool abilityCheck)

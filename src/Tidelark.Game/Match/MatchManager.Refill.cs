@@ -15,7 +15,8 @@ public sealed partial class MatchManager
     private WaitForSeconds _createWait;
     private Action<object> _onCreateEnd;
 
-    partial void StartCreateBlock()
+    /// <summary>Starts the refill routine that creates gems on spawn cells.</summary>
+    private void StartCreateBlock()
     {
         if (_createRoutine.IsRunning) StopCoroutine(_createRoutine);
         _createRoutine = StartCoroutine(CreateBlock());

@@ -44,10 +44,8 @@ public sealed partial class MatchManager
         SetMapTileTypeList();
         CameraPositionReset();
         InitBombCountAll();
-        bool noticeShown = false;
-        SetMissionsAndShowNotice(ref noticeShown);
         // The goal notice starts play when it closes; with no notice to show, play starts now.
-        if (!noticeShown) StartGame();
+        if (!SetMissionsAndShowNotice()) StartGame();
     }
 
     public void StartGame()
@@ -57,15 +55,13 @@ public sealed partial class MatchManager
         ShowGravity(false, false);
         StartCreateBlock();
         SetCurrentState(GameState.READY);
-        bool possible = true;
-        HasPossibleMove(ref possible);
-        if (!possible) StartSurffleBlock();
+        if (!HasPossibleMove()) StartSurffleBlock();
         StartTutorial(true);
         VolatileData.playCount++;
         VolatileData.adsCount++;
         increaseCheck = false;
         if (GameData.stage >= GameSystemData.PRESENT_STAGE)
-            StartAdBalloonTimer(CustomUtils.Rand(GameSystemData.PRESENT_MINTIME, GameSystemData.BALLOON_APPEAR_MAX_TIME));
+            Seams.Adverts.StartAdBalloonTimer(CustomUtils.Rand(GameSystemData.PRESENT_MINTIME, GameSystemData.BALLOON_APPEAR_MAX_TIME));
     }
 
     /// <summary>After the camera has arrived on the next map of the stage.</summary>
@@ -73,16 +69,12 @@ public sealed partial class MatchManager
     {
         CameraPositionReset();
         ShowGravity(true, true);
-        bool cleared = false;
-        IsMissionClear(ref cleared);
-        if (cleared)
+        if (IsMissionClear())
         {
             SetCurrentState(GameState.MAP_MOVING);
             return;
         }
-        bool possible = true;
-        HasPossibleMove(ref possible);
-        if (possible) SetCurrentState(GameState.READY);
+        if (HasPossibleMove()) SetCurrentState(GameState.READY);
         else StartSurffleBlock();
         if (GameData.move <= 0) SetCurrentState(GameState.CONTINUE);
     }
@@ -90,7 +82,7 @@ public sealed partial class MatchManager
     public void StartTutorial(bool isStart)
     {
         int storyId = GetStartStoryId(GameData.stage);
-        if (storyId >= 1) ShowStageStory(isStart, storyId);
+        if (storyId >= 1) Seams.Stories.ShowStageStory(isStart, storyId);
     }
 
     /// <summary>The story that opens stage <paramref name="stage"/> (1-based), or 0 when it has none.</summary>

@@ -32,7 +32,8 @@ public sealed partial class MatchManager
     /// <summary>How many full passes the last shuffle needed (or tried, when it failed).</summary>
     public int SurffleAttempts { get; private set; }
 
-    partial void StartSurffleBlock()
+    /// <summary>Starts the shuffle routine.</summary>
+    private void StartSurffleBlock()
     {
         if (_surffleRoutine.IsRunning) return;
         _surffleRoutine = StartCoroutine(SurffleBlock());

@@ -14,11 +14,10 @@ public sealed partial class MatchManager
     private MapTile _swapTargetParent;
     private Action _onSwapEnd, _onCancelEnd, _onSpecialSwapEnd;
 
-    partial void UpdateSwap()
+    /// <summary>Swap input, every frame.</summary>
+    private void UpdateSwap()
     {
-        int popups = 0;
-        CountOpenPopups(ref popups);
-        if (popups > 0) return;
+        if (CountOpenPopups() > 0) return;
         if (tutorialGuide != null && tutorialGuide.MaskCount > 0)
         {
             UpdateTutorialSwap();

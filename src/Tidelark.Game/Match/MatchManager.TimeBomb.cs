@@ -32,7 +32,8 @@ public sealed partial class MatchManager
         StageFailed(true);
     }
 
-    partial void InitBombCountAll()
+    /// <summary>Every time bomb on the board gets its starting count.</summary>
+    private void InitBombCountAll()
     {
         int start = mapInfo != null ? mapInfo.BombCount : 0;
         var cells = activeMapTileList;

@@ -64,9 +64,7 @@ public sealed partial class MatchManager
     /// <summary>On to the trap pass when a move exists (or the pass may still make one); otherwise the shuffle.</summary>
     public void TurnProcess(bool trailCount)
     {
-        bool possible = true;
-        HasPossibleMove(ref possible);
-        if (possible || (!trailCount && !trapCheck)) TurnEnd();
+        if (HasPossibleMove() || (!trailCount && !trapCheck)) TurnEnd();
         else StartSurffleBlock();
     }
 
@@ -181,7 +179,7 @@ public sealed partial class MatchManager
 
 public sealed partial class GameManager
 {
-    partial void StartTrap()
+    private void StartTrap()
     {
         var board = MatchManager.Instance;
         board.StartCoroutine(board.StartTrap());

@@ -55,6 +55,6 @@ public sealed partial class MatchManager : Singleton<MatchManager>
     protected override void Update()
     {
         UpdateSwap();
-        UpdateItem();
+        Seams.Boosters.UpdateItem();
     }
 }

@@ -3,9 +3,10 @@ namespace Tidelark.Game;
 // The board asks whether a panel is open before it takes a press for a swap.
 public sealed partial class MatchManager
 {
-    partial void CountOpenPopups(ref int count)
+    /// <summary>How many popups are open.</summary>
+    private static int CountOpenPopups()
     {
         var panels = OutcomePanels.Instance;
-        if (panels != null && panels.gameObject.isInScene && panels.AnyOpen) count++;
+        return panels != null && panels.gameObject.isInScene && panels.AnyOpen ? 1 : 0;
     }
 }

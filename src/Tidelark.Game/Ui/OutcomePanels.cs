@@ -196,7 +196,7 @@ public sealed class OutcomePanels : Component
         VolatileData.retryCount = 0;
         VolatileData.addMoveAmount = 0;
         AudioStop();
-        GameSound.Play("result_success");
+        GameSound.Play(AudioNames.ResultSuccess);
         ResultStage = stage;
         Result.Title.text = UiKit.Text(32, "Stage Clear!");
         Result.Lines[0].text = UiKit.Text(57, "Stage") + " " + stage;
@@ -240,7 +240,7 @@ public sealed class OutcomePanels : Component
     public void ShowFail(int stage, int score)
     {
         AudioStop();
-        GameSound.Play("result_failed");
+        GameSound.Play(AudioNames.ResultFailed);
         FailStage = stage;
         Fail.Title.text = UiKit.Text(33, "Stage Failed");
         Fail.Lines[0].text = UiKit.Text(57, "Stage") + " " + stage;

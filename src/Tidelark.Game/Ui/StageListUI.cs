@@ -232,7 +232,7 @@ public sealed class StageListUI : Component
             OutcomePanels.Instance?.ShowNotice(76);
             return;
         }
-        GameSound.Play("button");
+        GameSound.Play(AudioNames.Release);
         game.Level = stage;
         game.CurrentSceneState = SceneState.THREEMATCH;
     }

@@ -93,6 +93,21 @@ public class ArtGeneratorTests
     }
 
     [Theory]
+    // A column line gem and its goal icon reach out top and bottom; a row line gem and its icon to the sides.
+    [InlineData("G20", true)] [InlineData("GV", true)]
+    [InlineData("G35", false)] [InlineData("GH", false)]
+    public void Line_gems_and_their_goal_icons_stretch_along_their_sweep(string name, bool vertical)
+    {
+        var mask = Mask(Draw(name));
+        int size = ArtGenerator.PieceSize, left = size, right = -1, top = size, bottom = -1;
+        for (int j = 0; j < size; j++)
+            for (int i = 0; i < size; i++)
+                if (mask[j * size + i] > 0) { left = Math.Min(left, i); right = Math.Max(right, i); top = Math.Min(top, j); bottom = Math.Max(bottom, j); }
+        int width = right - left + 1, height = bottom - top + 1;
+        Assert.True(vertical ? height > width * 1.15f : width > height * 1.15f, $"{name} is {width} wide and {height} tall");
+    }
+
+    [Theory]
     [InlineData("O1", 10)]
     [InlineData("L2", 5)]
     [InlineData("T1", 5)]

@@ -64,7 +64,7 @@ public partial class Block : Component
         gameObject.SetActive(false);
         GemState = GemState.DESTROYED;
         destroyBlockList?.Add(this);
-        GameSound.Play("3match");
+        GameSound.Play(AudioNames.Match3);
     }
 
     public void StartEvent()

@@ -110,7 +110,7 @@ public partial class MapTile
         board.Fact(MatchManager.FactHit, this, code);
         if (last)
         {
-            GameSound.Play(chain ? "breakL10" : "breakL20");
+            GameSound.Play(chain ? AudioNames.BreakL10 : AudioNames.BreakL20);
             string anim = chain ? "L10_brok" : "L20_brok";
             string particle = chain ? "L10_effect" : "L20_effect";
             PlayHit(l.transform.localPosition, anim, particle, () =>
@@ -128,7 +128,7 @@ public partial class MapTile
             return;
         }
 
-        GameSound.Play("breakL20");
+        GameSound.Play(AudioNames.BreakL20);
         PlayHit(l.transform.localPosition, code + "_brok", code + "_effect", () =>
         {
             var fresh = board.CreateObject<Lock>(ObjectPoolType.LOCKS, "L2" + (layers - 1));
@@ -160,7 +160,7 @@ public partial class MapTile
 
         block.GemState = GemState.OBSTACLE;
         board.Fact(MatchManager.FactHit, this, code);
-        GameSound.Play(growing ? "breakO20" : "breakO10");
+        GameSound.Play(growing ? AudioNames.BreakO20 : AudioNames.BreakO10);
         if (growing)
         {
             board.SpreaderBroken();
@@ -207,7 +207,7 @@ public partial class MapTile
         {
             bool ice = code == "T20";
             board.Fact(MatchManager.FactHit, this, code);
-            GameSound.Play(ice ? "breakT20" : "breakT10");
+            GameSound.Play(ice ? AudioNames.BreakT20 : AudioNames.BreakT10);
             Tile = null;
             board.ReturnObject(ObjectPoolType.TILES, t.gameObject);
             if (ice) board.SpreaderBroken();
@@ -218,7 +218,7 @@ public partial class MapTile
         if (code.Length == 3 && code[0] == 'T' && code[1] == '1' && code[2] >= '1' && code[2] <= '9')
         {
             board.Fact(MatchManager.FactHit, this, code);
-            GameSound.Play("breakT10");
+            GameSound.Play(AudioNames.BreakT10);
             board.ReturnObject(ObjectPoolType.TILES, t.gameObject);
             var fresh = board.CreateObject<Tile>(ObjectPoolType.TILES, "T1" + (code[2] - '1'));
             if (fresh != null)

@@ -12,6 +12,8 @@ public static class BoardCodes
     public static readonly string[] PlayCells = Range("M1", 0, 9);
     public static readonly string[] DecoCells = Range("M2", 0, 9);
     public static readonly string[] ExitCells = Range("M3", 0, 1);
+    /// <summary>The exit through which a gold cup leaves the board; the one "M3" cell with a marker.</summary>
+    public const string CupExit = "M30";
     public static readonly string[] Cells = Concat(PlayCells, DecoCells, ExitCells);
 
     public static readonly string[] NormalGems = Range("G1", 0, GemColors - 1);

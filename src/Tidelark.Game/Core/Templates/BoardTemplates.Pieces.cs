@@ -23,8 +23,8 @@ public static partial class BoardTemplates
         // A soft backing under every cell, behind every floor (decoration cells stand 3 nearer): the shadows of
         // neighbouring cells merge into one frame that follows the board's outline, holes included.
         Sprite(Child(go, "Shadow", new Vector3(0f, 0f, deco ? 3.5f : 0.5f)), CellShadow, CellSize * 1.15f);
-        // Exit cells draw a marker over their checkerboard floor.
-        if (code.StartsWith("M3", StringComparison.Ordinal))
+        // The cup's exit draws a marker over its checkerboard floor; the other "M3" cells are plain floor.
+        if (code == BoardCodes.CupExit)
             Sprite(Child(go, "Mark", new Vector3(0f, 0f, -0.05f)), code, CellSize, 1);
         return go;
     }

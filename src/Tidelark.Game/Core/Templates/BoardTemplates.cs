@@ -33,7 +33,7 @@ public static partial class BoardTemplates
     {
         var names = new List<string> { Floor0, Floor1, CellShadow };
         names.AddRange(BoardCodes.DecoCells);
-        names.AddRange(BoardCodes.ExitCells);
+        names.Add(BoardCodes.CupExit);
         names.AddRange(BoardCodes.Blocks);
         names.AddRange(BoardCodes.Locks);
         names.AddRange(BoardCodes.Tiles);

@@ -12,6 +12,8 @@ public static class BonusTemplates
 {
     public const string StageClearName = "StageClear";
     public const string RainbowSparkleName = "G50_effecx3";
+    /// <summary>The banner's title in the text table, the same words as the result popup's title.</summary>
+    public const int StageClearTextId = 32;
 
     /// <summary>How long the banner stays; the bonus time starts when it has gone.</summary>
     public const float BannerTime = 1.5f;
@@ -36,7 +38,13 @@ public static class BonusTemplates
         root.AddComponent<Canvas>().sortingOrder = 300;
 
         Sprite(Child(root, "Band"), "white", new Vector2(UiKit.CanvasWidth + 4f, 200f), 1).color = UiKit.Sea.WithAlpha(0.82f);
-        Label(Child(root, "Title"), "Stage Clear!", 88f, UiKit.Gold, 2).outline = UiKit.DeepSea;
+        var title = Child(root, "Title");
+        var label = Label(title, "", 88f, UiKit.Gold, 2);
+        label.outline = UiKit.DeepSea;
+        // The title comes from the text table, in the current language.
+        var words = title.AddComponent<TableText>();
+        words.label = label;
+        words.textId = StageClearTextId;
 
         // The band opens, the title pops in, both hold, then close.
         var clip = new AnimationClip(ClipName, BannerTime)

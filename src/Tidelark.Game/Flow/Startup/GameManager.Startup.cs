@@ -3,16 +3,16 @@ namespace Tidelark.Game;
 // Start-up's side of the game manager: the companion plugin at quit, and the music of the screens.
 public sealed partial class GameManager
 {
-    partial void NotifyCompanionQuit() => Startup.Companion?.ApplicationQuit();
+    private void NotifyCompanionQuit() => Startup.Companion?.ApplicationQuit();
 
-    partial void PlayMusic(string name)
+    private void PlayMusic(string name)
     {
         var audio = AudioManager.Instance;
         audio.ChangeBGM(name, 0);
         audio.BGMPlay(0, true);
     }
 
-    partial void StopMusic()
+    private void StopMusic()
     {
         if (AudioManager.HasInstance) AudioManager.Instance.BGMStop(0);
     }

@@ -7,7 +7,7 @@ namespace Tidelark.Game;
 /// The logo scene: starts the platform services and the companion plugin, loads the tables and the save,
 /// applies the remote values when they could be fetched, and loads the main scene.
 /// </summary>
-public sealed partial class LogoUI : Component
+public sealed class LogoUI : Component
 {
     private Task<int> _dependencyCheck;
     private Task<bool> _fetch;
@@ -94,14 +94,11 @@ public sealed partial class LogoUI : Component
             yield break;
         }
         GameSystemData.SetLevelData();
-        StartCrossPromotion();
+        Seams.CrossPromotion.StartCrossPromotion();
         if (isRemote) DataParse.RemoteConfig = PlatformServices.RemoteConfig?.Values;
         DataParse.SetRemoteConfigData(isRemote);
         Startup.IsRemote = isRemote;
         while (!DataParse.isLoaded) yield return null;
         world.Scenes.LoadScene(Startup.MainSceneName);
     }
-
-    /// <summary>Starts reading the list of other games. Filled by the cross-promotion list.</summary>
-    partial void StartCrossPromotion();
 }

@@ -19,12 +19,12 @@ public sealed class ButtonEvent : Component
     public void PressButton()
     {
         transform.localScale = new Vector3(0.95f, 0.95f, 1f);
-        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("press", false, 0.4f);
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound(AudioNames.Press, false, 0.4f);
     }
 
     public void ReleaseButton()
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("release", false, 1f);
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound(AudioNames.Release, false, 1f);
         transform.localScale = Vector3.One;
     }
 

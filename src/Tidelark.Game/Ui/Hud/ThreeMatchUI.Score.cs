@@ -13,7 +13,6 @@ public sealed partial class ThreeMatchUI
     public int displayScore { get; private set; }
 
     private Action _scoreStep;
-    private static readonly string[] StarSounds = { "score1", "score2", "score3" };
 
     public void AddScore(int n)
     {
@@ -78,7 +77,7 @@ public sealed partial class ThreeMatchUI
             if (overlay == null || overlay.activeSelf || shown < StarThreshold(i)) continue;
             GameData.star = i + 1;
             overlay.SetActive(true);
-            GameSound.Play(StarSounds[i]);
+            GameSound.Play(AudioNames.Scores[i]);
             Pop(overlay.transform, 1.5f);
         }
     }

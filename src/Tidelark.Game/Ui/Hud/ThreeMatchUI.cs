@@ -48,7 +48,7 @@ public sealed partial class ThreeMatchUI : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>A fresh play: stage, moves, score and stars from the play counters, boosters off.</summary>
+    /// <summary>A fresh play: stage, moves, score and stars from the play counters, boosters off; then shown.</summary>
     public void Initialize()
     {
         SetStage(GameData.stage);
@@ -57,7 +57,14 @@ public sealed partial class ThreeMatchUI : Component
         SetItemFree();
         InitializeStar();
         AllSpecialItemActive(false);
+        gameObject.SetActive(true);
     }
+
+    /// <summary>
+    /// Out of sight while a stage loads: until <see cref="Initialize"/> has the new play's counters, the HUD
+    /// would show the last play's.
+    /// </summary>
+    public void Hide() => gameObject.SetActive(false);
 
     public void SetStage(int stage)
     {
@@ -88,11 +95,8 @@ public sealed partial class ThreeMatchUI : Component
     public void OnPause()
     {
         if (!GameManager.HasInstance || GameManager.Instance.CurrentGameState != GameState.READY) return;
-        ShowPausePopup();
+        OutcomePanels.Instance?.ShowPause();
     }
-
-    /// <summary>Shows and initialises "PausePopup". Filled by the end-of-stage popups.</summary>
-    partial void ShowPausePopup();
 
     // A short pop of a widget: up to the given scale and back to 1, each half over 0.1 s.
     private void Pop(Transform t, float scale)

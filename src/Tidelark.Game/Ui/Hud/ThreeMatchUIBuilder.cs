@@ -105,7 +105,7 @@ public static class ThreeMatchUIBuilder
 
     private static GameObject ScoreTextTemplate(World world)
     {
-        var go = GameObject.CreateTemplate(ThreeMatchUI.ScoreTextName, world);
+        var go = Root(world, ThreeMatchUI.ScoreTextName);
         go.AddComponent<Canvas>().sortingOrder = 20;
         var label = go.AddComponent<TextLabel>();
         label.fontSize = 40f;
@@ -114,7 +114,7 @@ public static class ThreeMatchUIBuilder
 
     private static GameObject NoticeTemplate(World world)
     {
-        var go = GameObject.CreateTemplate(ThreeMatchUI.NoticeMissionName, world);
+        var go = Root(world, ThreeMatchUI.NoticeMissionName);
         go.AddComponent<Canvas>().sortingOrder = 30;
         var notice = go.AddComponent<NoticeMission>();
         var bg = Child(go, "BG", Vector2.Zero);

@@ -46,7 +46,7 @@ public sealed class NoticeMission : Component
     public void Initialize(List<Mission> mission)
     {
         isClosing = false;
-        GameSound.Play("missionpopup");
+        GameSound.Play(AudioNames.MissionPopup);
         var type = (LevelType)GameData.type;
         for (int i = 0; i < missions.Count; i++)
         {
@@ -101,7 +101,7 @@ public sealed class NoticeMission : Component
         if (AudioManager.HasInstance)
         {
             var audio = AudioManager.Instance;
-            audio.ChangeBGM("stage_BGM" + NumberText.Get(CustomUtils.Rand(1, 3)), 0);
+            audio.ChangeBGM(AudioNames.StageBGMs[CustomUtils.Rand(1, AudioNames.StageSongs) - 1], 0);
             audio.BGMPlay(0, true);
         }
         MatchManager.Instance.StartGame();

@@ -1,0 +1,40 @@
+namespace Tidelark.Game;
+
+/// <summary>
+/// The calls into subsystems that are not written yet, one seam per subsystem. A subsystem plugs its real
+/// implementation in here; every new game root puts the stand-ins back, so each test starts without them.
+/// </summary>
+public static class Seams
+{
+    public static IWorldMapSeam WorldMap;
+    public static IAdvertSeam Adverts;
+    public static IAnalyticsSeam Analytics;
+    public static IGamesServiceSeam GamesService;
+    public static IStorySeam Stories;
+    public static IBoosterSeam Boosters;
+    public static IAutoPlaySeam AutoPlay;
+    public static ISmallPopupSeam SmallPopups;
+    public static ICrossPromotionSeam CrossPromotion;
+    public static IPurchaseSeam Purchasing;
+
+    static Seams()
+    {
+        Reset();
+        GameStatics.OnReset(Reset);
+    }
+
+    /// <summary>Every seam back to its stand-in.</summary>
+    public static void Reset()
+    {
+        WorldMap = new WorldMapNotBuilt();
+        Adverts = new AdvertsNotBuilt();
+        Analytics = new AnalyticsNotBuilt();
+        GamesService = new GamesServiceNotBuilt();
+        Stories = new StoriesNotBuilt();
+        Boosters = new BoostersNotBuilt();
+        AutoPlay = new AutoPlayNotBuilt();
+        SmallPopups = new SmallPopupsNotBuilt();
+        CrossPromotion = new CrossPromotionNotBuilt();
+        Purchasing = new PurchasingNotBuilt();
+    }
+}

@@ -1,0 +1,20 @@
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>
+/// A label whose words come from the text table, looked up each time it is shown: a pooled copy made before
+/// the player changed the language still speaks the current one.
+/// </summary>
+public sealed class TableText : Component
+{
+    public TextLabel label;
+    public int textId;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (label != null) label.text = PARSINGDATA.FINDTEXT(textId);
+    }
+}

@@ -1,0 +1,106 @@
+using Tidelark.Engine;
+using Tidelark.Game;
+using Tidelark.Tests.Meta;
+using Tidelark.Tests.Ui;
+using static Tidelark.Tests.Support.BoardFixture;
+
+namespace Tidelark.Tests.Core;
+
+[Collection("Game")]
+public class SeamTests
+{
+    /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
+    public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
+    {
+        { "world map", () => { Seams.WorldMap.BuildWorldMapTowers(); return null; }, null },
+        { "adverts", () =>
+            {
+                var a = Seams.Adverts;
+                a.ShowTopBanner(true);
+                a.ShowInterstitial();
+                a.StartAdBalloonTimer(4f);
+                return a.IsAdvertPlaying();
+            }, false },
+        { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
+        { "games service", () =>
+            {
+                var g = Seams.GamesService;
+                g.UnlockAchievement("star_10");
+                g.ReportLeaderboard(1200);
+                return g.IsSignedIn();
+            }, false },
+        { "stories and tutorial", () =>
+            {
+                Seams.Stories.ShowStageStory(true, 3);
+                return Seams.Stories.ShowResultStory(3);
+            }, false },
+        { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
+        { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
+        { "popup warning", () => { Seams.SmallPopups.StartWarning(new GameObject("Warning")); return null; }, null },
+        { "cross promotion", () => { Seams.CrossPromotion.StartCrossPromotion(); return null; }, null },
+        { "purchasing", () => { Seams.Purchasing.InitializePurchasing(); return null; }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandIns))]
+    public void AStandInSaysOncePerGameThatItsFeatureIsMissingAndAnswersTheDefault(string feature, Func<bool?> callAll, bool? answer)
+    {
+        using var log = new LogCapture();
+        _ = new GameRoot();
+        Assert.Equal(answer, callAll());
+        Assert.Equal(answer, callAll());
+        Assert.Equal(new[] { feature + ": not built yet" }, log.Lines);
+
+        // A new game puts the stand-in back and it speaks again, once.
+        _ = new GameRoot();
+        callAll();
+        callAll();
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void ANewGamePutsTheStandInBackInPlaceOfAPluggedInSeam()
+    {
+        _ = new GameRoot();
+        var plugged = new RecordingAdverts();
+        Seams.Adverts = plugged;
+        Seams.Adverts.ShowInterstitial();
+        Assert.Equal(1, plugged.Interstitials);
+
+        _ = new GameRoot();
+        Assert.NotSame(plugged, Seams.Adverts);
+        Seams.Adverts.ShowInterstitial();
+        Assert.Equal(1, plugged.Interstitials);
+    }
+
+    // The balloon's delay is drawn from the game's generator even while no advert code takes it, so seeded
+    // play does not shift once the adverts arrive.
+    [Fact]
+    public void StartingPlayDrawsTheBalloonDelayFromTheGeneratorExactlyOnce()
+    {
+        var (withoutFirst, withoutSecond) = DrawsAfterStartGame(balloon: false);
+        var (withFirst, _) = DrawsAfterStartGame(balloon: true);
+
+        Assert.Equal(withoutSecond, withFirst);
+        Assert.NotEqual(withoutFirst, withFirst);
+    }
+
+    /// <summary>The next two draws of the generator once play has started, with or without the balloon.</summary>
+    private static (uint, uint) DrawsAfterStartGame(bool balloon)
+    {
+        var h = new HudFixture(OneMap());
+        GameSystemData.PRESENT_STAGE = balloon ? GameData.stage : GameData.stage + 1;
+        h.Match.StartGame();
+        var random = h.World.Random;
+        return (random.NextUInt(), random.NextUInt());
+    }
+
+    private sealed class RecordingAdverts : IAdvertSeam
+    {
+        public int Interstitials;
+        public void ShowTopBanner(bool show) { }
+        public void ShowInterstitial() => Interstitials++;
+        public bool IsAdvertPlaying() => false;
+        public void StartAdBalloonTimer(float delay) { }
+    }
+}

@@ -1,0 +1,82 @@
+using Tidelark.Desktop.Art;
+using Tidelark.Engine;
+using Tidelark.Game;
+using Tidelark.Tests.Flow;
+
+namespace Tidelark.Tests.Desktop;
+
+/// <summary>
+/// Every picture the game can ask for is painted: the names come from the game itself (its screens, its pool
+/// templates, its goal codes), not from the painter's own list, so a new name without art fails here.
+/// </summary>
+[Collection("Game")]
+public class SpriteArtCoverageTests
+{
+    [Fact]
+    public void Every_sprite_the_game_can_ask_for_has_art()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var f = new StartupFixture();
+        CollectScene(f.World, names);   // the logo screen
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
+        CollectScene(f.World, names);   // title, stage list, panels, the play screen and its board
+        foreach (var group in ObjectPoolManager.Instance.Groups)
+            foreach (var entry in group.ObjectList)
+                Collect(entry.Object, names);
+        CollectGoalIcons(names);
+
+        // Spot checks that the gathering reached each source; the list itself is the game's.
+        Assert.Superset(new HashSet<string> { "G13", "particle_flake", "L24", "HudPause", "Background", "star01", "GV", "A20" }, names);
+
+        var list = names.ToArray();
+        var drawn = new bool[list.Length];
+        Parallel.For(0, list.Length, i => drawn[i] = ArtGenerator.IsBlank(list[i]) || ArtGenerator.TryDraw(list[i], out _));
+        Assert.Empty(list.Where((n, i) => !drawn[i]));
+    }
+
+    /// <summary>The icon of every goal code a level may carry and of every stage kind's single goal.</summary>
+    private static void CollectGoalIcons(ISet<string> names)
+    {
+        foreach (var code in LevelText.GoalCodes) names.Add(Mission.IconName(code));
+        foreach (var type in Enum.GetValues<LevelType>())
+        {
+            var code = ThreeMatchUI.GoalCode(type);
+            if (code != null) names.Add(Mission.IconName(code));
+        }
+    }
+
+    private static void CollectScene(World world, ISet<string> names)
+    {
+        foreach (var root in world.Roots) Collect(root, names);
+    }
+
+    private static void Collect(GameObject go, ISet<string> names)
+    {
+        if (go == null) return;
+        var renderers = new List<Renderer>();
+        go.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (r is SpriteRenderer sr) Add(names, sr.sprite);
+            if (r is ParticleSystem ps) Add(names, ps.sprite);
+        }
+        var cells = new List<MapTile>();
+        go.GetComponentsInChildren(cells, includeInactive: true);
+        foreach (var c in cells)
+            foreach (var s in c.mapTileSpriteList) Add(names, s);
+        // Pictures swapped in by skeletal effects while they play.
+        var skeletons = new List<SkeletonAnimation>();
+        go.GetComponentsInChildren(skeletons, includeInactive: true);
+        foreach (var sk in skeletons)
+        {
+            if (sk.library == null) continue;
+            foreach (var clip in sk.library.clips.Values)
+                foreach (var key in clip.keys) Add(names, key.sprite);
+        }
+    }
+
+    private static void Add(ISet<string> names, string sprite)
+    {
+        if (!string.IsNullOrEmpty(sprite)) names.Add(sprite);
+    }
+}

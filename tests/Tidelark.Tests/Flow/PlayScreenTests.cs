@@ -1,0 +1,128 @@
+using System.Numerics;
+using Tidelark.Engine;
+using Tidelark.Game;
+
+namespace Tidelark.Tests.Flow;
+
+/// <summary>The play screen of a game started as the desktop starts it: its HUD, its pause, its timers.</summary>
+[Collection("Game")]
+public class PlayScreenTests
+{
+    /// <summary>A returning player (stages 1..3 open) on the stage list.</summary>
+    private static StartupFixture OnStageList()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(SaveKeys.Tutorial, 1);
+        prefs.SetInt(SaveKeys.Stage, 3);
+        var f = new StartupFixture(prefs: prefs);
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
+        return f;
+    }
+
+    private static void PlayUntilReady(StartupFixture f)
+        => Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY), "the stage never became ready");
+
+    private static void Open(StartupFixture f, int stage)
+    {
+        StageListUI.Instance.OnStage(stage);
+        Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseButtonOpensThePausePanelAsTheBackKeyDoes(bool pressTheButton)
+    {
+        var f = OnStageList();
+        Open(f, 1);
+        PlayUntilReady(f);
+        var input = f.World.Input;
+        if (pressTheButton)
+        {
+            var button = ThreeMatchUI.Instance.transform.Find("Pause").gameObject.GetComponent<UIButton>();
+            var at = new Vector2(button.transform.position.X, button.transform.position.Y);
+            Assert.Same(button, f.World.UiInput.TopmostButton(at));
+            input.SetPointer(at, true); f.Tick();
+            input.SetPointer(at, false); f.Tick();
+        }
+        else
+        {
+            input.PressBack(); f.Tick();
+        }
+
+        Assert.True(OutcomePanels.Instance.IsOpen(OutcomePanels.PausePopup));
+        Assert.True(OutcomePanels.Instance.Pause.Root.activeInHierarchy);
+        Assert.Equal(GameState.READY, GameManager.Instance.CurrentGameState);   // the press was not a swap
+    }
+
+    [Fact]
+    public void TheFirstFrameThatShowsTheHudShowsTheNewStage()
+    {
+        var f = OnStageList();
+        Open(f, 1);
+        PlayUntilReady(f);
+        var ui = ThreeMatchUI.Instance;
+        ui.DelMove(4);
+        ui.AddScore(50000);
+        Assert.True(f.TickUntil(() => ui.displayScore == GameData.score));
+        Assert.True(ui.sr_Star[0].overide.activeSelf);
+        GameManager.Instance.CurrentSceneState = SceneState.WORLDMAP;
+        f.Tick(3);
+
+        Open(f, 2);
+        string first = null;
+        for (int i = 0; i < 600 && first == null; i++)
+        {
+            f.Tick();
+            if (ui.gameObject.activeInHierarchy) first = Shown(ui);
+        }
+        Assert.NotNull(first);
+        // Nothing is played between the first frame and the start of play, so the HUD reads the same then.
+        PlayUntilReady(f);
+        Assert.Equal(2, GameData.stage);
+        Assert.Equal($"stage 2, moves {GameData.move}, score 0, stars 0, goals [{Goals(ui)}]", first);
+    }
+
+    private static string Shown(ThreeMatchUI ui)
+        => $"stage {ui.lb_Stage.text}, moves {ui.lb_Move.text}, score {ui.lb_Score.text}, "
+           + $"stars {ui.sr_Star.Count(s => s.overide.activeSelf)}, goals [{Goals(ui)}]";
+
+    private static string Goals(ThreeMatchUI ui)
+        => string.Join(" ", ui.missions.Where(m => m.gameObject.activeInHierarchy).Select(m => m.sr_Icon.sprite + m.lb_Count.text));
+
+    /// <summary>How the next play of the stage begins: the board's replay, or the stage list and back.</summary>
+    public enum Reload { Replay, ThroughTheStageList }
+
+    [Theory]
+    [InlineData(Reload.Replay)]
+    [InlineData(Reload.ThroughTheStageList)]
+    public void TimersOfOnePlayAreStoppedBeforeTheNextPlay(Reload reload)
+    {
+        var f = OnStageList();
+        Open(f, 1);
+        PlayUntilReady(f);
+        var watch = CustomStopWatch.Instance;
+        int ticks = 0, fired = 0;
+        watch.StartTimer("Probe", SceneState.THREEMATCH, 0f, 0.5f, () => ticks++);
+        watch.StartTimerOnce("ProbeOnce", SceneState.THREEMATCH, 4f, () => fired++);
+        f.Tick(40);
+        Assert.Equal(1, ticks);
+
+        if (reload == Reload.Replay)
+        {
+            MatchManager.Instance.Replay();
+        }
+        else
+        {
+            GameManager.Instance.CurrentSceneState = SceneState.WORLDMAP;
+            f.Tick();
+            Open(f, 1);
+        }
+        Assert.Equal(GameState.LOADING, GameManager.Instance.CurrentGameState);
+        PlayUntilReady(f);
+        f.Tick(5 * 60);
+
+        Assert.Equal(1, ticks);
+        Assert.Equal(0, fired);
+    }
+}
