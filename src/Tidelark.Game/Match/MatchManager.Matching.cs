@@ -14,40 +14,8 @@ public sealed partial class MatchManager
 
     private static readonly string[] ComboSounds = { "combo1", "combo2", "combo3", "combo4", "combo5", "combo6", "combo7", "combo8" };
 
-    // Cell lists are lent out and taken back within one match step, so scans allocate nothing once warm.
-    private readonly Stack<List<MapTile>> _freeCellLists = new();
     // One set of six lines per match step in progress: a burst can start another step before this one ends.
     private readonly Stack<List<MapTile>[]> _freeLineSets = new();
-
-    private List<MapTile> RentCellList()
-    {
-        var list = _freeCellLists.Count > 0 ? _freeCellLists.Pop() : new List<MapTile>(8);
-        list.Clear();
-        return list;
-    }
-
-    private void ReturnCellList(List<MapTile> list)
-    {
-        if (list == null) return;
-        list.Clear();
-        _freeCellLists.Push(list);
-    }
-
-    // A new game root forgets the check of the last one's board engine.
-    static MatchManager() { GameStatics.OnReset(static () => LevelInfoBuilder.BoardMatchCheck = null); }
-
-    protected override void OnSingletonAwake()
-    {
-        // Level building asks the real checking-mode test while this board engine lives.
-        LevelInfoBuilder.BoardMatchCheck = _boardMatchCheck = BoardMatchCheck;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (LevelInfoBuilder.BoardMatchCheck == _boardMatchCheck) LevelInfoBuilder.BoardMatchCheck = null;
-    }
-
-    private Func<Block, bool> _boardMatchCheck;
 
     private bool BoardMatchCheck(Block block)
     {
