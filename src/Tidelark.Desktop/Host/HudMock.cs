@@ -56,16 +56,10 @@ public sealed class HudMockDriver : Component
         }
         var info = preview.levelInfo;
         var gm = GameManager.Instance;
-        gm.LevelInfo = info;
         gm.Level = preview.stage;
+        var board = BoardWiring.Attach(info, info.MapIndexList.Count > 0 ? info.MapIndexList[0] : 0);
         gm.InitializeData(0);
-        int slot = info.MapIndexList.Count > 0 ? info.MapIndexList[0] : 0;
-        gm.CurrentMapStartPosX = slot / Constants.MAP_ROW * Constants.ROW;
-        gm.CurrentMapStartPosY = slot % Constants.MAP_ROW * Constants.COL;
-        var board = MatchManager.Instance;
-        board.mapInfo = info;
-        board.ClearBoardLists();
-        board.SetMapTileTypeList();
+        BoardWiring.Wire(board);
         GameScene.State = SceneState.THREEMATCH;
         ui.Initialize();
         ui.InitializeMissions();

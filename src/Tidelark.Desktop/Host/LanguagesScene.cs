@@ -68,13 +68,8 @@ public static class LanguagesScene
 
     private static void Label(GameObject root, string text, float x, float y, float size, TextAlign align, Engine.Color color)
     {
-        var go = new GameObject("text", root.transform);
-        go.transform.localPosition = new Vector3(x, y, 0);
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
+        var t = TemplateKit.Label(root, "text", text, new Vector2(x, y), size, color, 0);
         t.align = align;
-        t.color = color;
         t.outline = Engine.Color.FromRgb(0x0b1426);
     }
 }

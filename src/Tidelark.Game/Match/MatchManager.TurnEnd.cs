@@ -8,6 +8,9 @@ namespace Tidelark.Game;
 // bombs, before the board waits for the next swap or offers a continue.
 public sealed partial class MatchManager
 {
+    /// <summary>Set once the trap pass (conveyors, magic cells) has run in this move.</summary>
+    public bool trapCheck;
+
     public const float TRAP_WAIT = 0.2f;
 
     private WaitForSeconds _trapWait;

@@ -29,7 +29,6 @@ public class AbilityPlayTests
         }
         var cells = Fill("M10", Enumerable.Range(0, 9).Select(y => (y, "M11")).ToArray());
         var b = Build(OneMap(colours: "1,1,1,1,0,0", cells: cells, objects: string.Join(",", items)));
-        b.M.spawnTileList = b.M.GetSpawnTile();
         b.M.StartCoroutine(b.M.CreateBlock());
         GameData.move = 20;
 
