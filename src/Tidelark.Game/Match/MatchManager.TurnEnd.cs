@@ -52,8 +52,9 @@ public sealed partial class MatchManager
             else
             {
                 TurnProcess(false);
-                if (trapCheck) SetCurrentState(GameState.CONTINUE);
-                else TurnProcess(false);
+                // The conveyor and magic pass just begun comes back here once its cascade has settled and
+                // opens the offer then: opened now, a bought continue would resume the move under a moving belt.
+                if (!trapCheck) TurnProcess(false);
             }
             return;
         }
