@@ -74,7 +74,8 @@ public sealed partial class MatchManager
                     if (IsMovable(f.Block) && f.Lock == null) return false;
                 }
             }
-            if (u == null) return true;
+            // A decoration passes nothing on: the supply ends there as at the edge of the board.
+            if (u == null || !IsPlayable(u)) return true;
             // Whatever stands in the upstream cell decides first: a teleport behind a cell that holds a
             // crate cannot pass anything through it, so looking past it would wait for ever for a fill.
             if (u.Block != null && !IsSpawn(u)) return !(IsMovable(u.Block) && u.Lock == null);

@@ -272,7 +272,7 @@ public class TurnEndTests
         b.RunUntil(() => b.G.CurrentGameState == GameState.READY);
         b.F.Root.Run(1f);
         Assert.Equal(GameState.READY, b.G.CurrentGameState);
-        Assert.True(b.M.IsBoardAtRest());
+        Assert.True(b.M.EndMatchingCheck());
         Assert.Equal(0, b.Count(c => c.Block != null && (c.Block.Parent != c || c.Block.GemState != GemState.NORMAL)));
         Assert.Equal(conveyor ? 1 : 0, b.Played("trail"));
     }
