@@ -30,7 +30,27 @@ public sealed partial class MatchManager
         if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
         if (!IsGem(k) && !IsDelivery(k)) return;
         if (k.Lock != null) return;
+        if (FallsBackTo(tile, k)) return;
         if (PossibleCrossCheck(tile, k, side)) list.Add(k);
+    }
+
+    /// <summary>
+    /// True when a block in <paramref name="tile"/> would fall on (through out cells and teleports) into
+    /// <paramref name="k"/>. A gem slid from k into such a cell comes back round to k and slides again:
+    /// where a teleport carries gems back up, the board would never come to rest.
+    /// </summary>
+    private bool FallsBackTo(MapTile tile, MapTile k)
+    {
+        var cur = tile;
+        for (int guard = WalkLimit; guard > 0; guard--)
+        {
+            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            if (next == null || !IsPlayable(next)) return false;
+            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return false;
+            if (next == k) return true;
+            cur = next;
+        }
+        return false;
     }
 
     /// <summary>May the diagonal source <paramref name="k"/> feed the empty cell <paramref name="tile"/>, given the side cell <paramref name="s"/>.</summary>
