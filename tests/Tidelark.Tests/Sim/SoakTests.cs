@@ -1,3 +1,4 @@
+using Tidelark.Game;
 using Tidelark.Sim;
 
 namespace Tidelark.Tests.Sim;
@@ -40,4 +41,19 @@ public class SoakTests
     [InlineData("0-3")]
     [InlineData("a-b")]
     public void BadStageRangesAreRefused(string text) => Assert.Throws<OptionException>(() => Soak.ParseStages(text));
+
+    // Long plays with many bombs: once a play has ended no skeletal effect is still out of its pool, so
+    // none piles up over a stage (a bomb's glow used to be left hanging on the bomb).
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(100, 1)]
+    public void APlayGivesEverySkeletalEffectBack(int stage, int seed)
+    {
+        var outcome = Play.PlayStage(stage, seed, takeContinue: true);
+        Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
+        var left = ObjectPoolManager.Instance.Spines.ObjectPoolList
+            .Where(p => p.Value.UsedObjectList.Count > 0)
+            .Select(p => $"{p.Key} x{p.Value.UsedObjectList.Count}");
+        Assert.Empty(left);
+    }
 }
