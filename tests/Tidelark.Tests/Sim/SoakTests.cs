@@ -21,13 +21,16 @@ public class SoakTests
     // 42: a bonus time with bombs and lines going off together; a bomb gave its gem list back while it still
     //     used it, another line took the same list, and one line gem was left burst on the board.
     // 270, 385: an empty cell under a crate at a teleport's exit waited for a fill through the teleport.
+    // 172 with a continue: the offer opened while the last move's conveyors still ran, and the bought
+    //     continue let the next swap start under them; a rainbow kept a carried gem claimed.
     [Theory]
-    [InlineData(42, 1)]
-    [InlineData(270, 1)]
-    [InlineData(385, 1)]
-    public void PlaysThatOnceHungComeToAnEnd(int stage, int seed)
+    [InlineData(42, 1, false)]
+    [InlineData(270, 1, false)]
+    [InlineData(385, 1, false)]
+    [InlineData(172, 2, true)]
+    public void PlaysThatOnceHungComeToAnEnd(int stage, int seed, bool takeContinue)
     {
-        var outcome = Play.PlayStage(stage, seed, takeContinue: false);
+        var outcome = Play.PlayStage(stage, seed, takeContinue);
         Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
     }
 
