@@ -81,7 +81,7 @@ public static class Resolve
         if (!Settle(root, board))
         {
             Console.Write(output);
-            Console.Error.WriteLine($"the board did not come to rest (state {board.GetCurrentState()}, drop {board.IsDropRunning}, rest {board.IsBoardAtRest()}, merges {board.pendingMerges})");
+            Console.Error.WriteLine($"the board did not come to rest (state {board.GetCurrentState()}, drop {board.IsDropRunning}, rest {board.EndMatchingCheck()}, merges {board.pendingMerges})");
             return 1;
         }
         output.Append("SETTLED\n");
@@ -109,7 +109,7 @@ public static class Resolve
             root.Tick(Step);
             var state = board.GetCurrentState();
             bool ended = state != GameState.MATCH_CHECK && state != GameState.GEM_SWAPPING && state != GameState.TRAPCHECK;
-            bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.IsBoardAtRest();
+            bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.EndMatchingCheck();
             quiet = busy ? 0 : quiet + 1;
             if (quiet >= 3) return true;
         }
