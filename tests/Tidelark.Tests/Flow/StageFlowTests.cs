@@ -223,4 +223,22 @@ public class StageFlowTests
         root.Run(0.3f);
         Assert.Equal(new Vector3(5, 5, -30), cam.transform.localPosition);
     }
+
+    [Fact]
+    public void AShakeLeavesTheGameGeneratorAlone()
+    {
+        // A shake draws once a frame; were it the game's generator, a seeded board would follow the frame rate.
+        uint NextDrawAfter(bool shake)
+        {
+            var root = new GameRoot(7);
+            var cam = new GameObject("cam");
+            MatchManager.Instance.cameraShakeList.Add(cam.AddComponent<CameraShaker>());
+            root.Tick(Frame);
+            if (shake) MatchManager.Instance.CameraShake(1f);
+            root.Run(0.2f);
+            Assert.Equal(shake, cam.transform.localPosition != Vector3.Zero);
+            return root.World.Random.NextUInt();
+        }
+        Assert.Equal(NextDrawAfter(false), NextDrawAfter(true));
+    }
 }
