@@ -20,7 +20,7 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 64;
         }
-        Log.Sink = static m => Console.Error.WriteLine(m);
+        Log.Sink = static e => Console.Error.WriteLine(e.ToString());
         if (options.ArtTiming) return ArtTiming.Print();
         if (options.ArtDump != null) return ArtTiming.Dump(options.ArtDump);
         if (options.ArtSheet || options.MockBoard || options.Languages)

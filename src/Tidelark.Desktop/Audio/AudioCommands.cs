@@ -50,7 +50,7 @@ public static class AudioCommands
 
     private static int Probe()
     {
-        Log.Sink = Console.WriteLine;
+        Log.Sink = static e => Console.WriteLine(e.ToString());
         using var output = RaylibAudioOutput.Open(wait: true);
         Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
         var effect = output.CreateSource();

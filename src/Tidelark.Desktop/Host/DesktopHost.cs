@@ -29,10 +29,10 @@ public static class DesktopHost
 
             using var textures = new TextureBank();
             long ms = textures.Preload();
-            Log.Info($"art: {textures.Count} textures in {ms} ms");
+            Log.Info("art", $"{textures.Count} textures in {ms} ms");
             using var fonts = new FontBank();
             fonts.Load(TextCodepoints.ForGame(), language: options.Language);
-            Log.Info($"font: {fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
+            Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
             var renderer = new DrawListRenderer(textures, fonts);
             var world = makeWorld();
             return Loop(options, world, renderer, beforeTick);

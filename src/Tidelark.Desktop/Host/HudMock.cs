@@ -51,7 +51,7 @@ public sealed class HudMockDriver : Component
     {
         while (!preview.isLoaded)
         {
-            if (preview.error.Length > 0) { Log.Error("hud mock: " + preview.error); yield break; }
+            if (preview.error.Length > 0) { Log.Error("hud mock", preview.error); yield break; }
             yield return null;
         }
         var info = preview.levelInfo;
@@ -70,9 +70,9 @@ public sealed class HudMockDriver : Component
         ui.Initialize();
         ui.InitializeMissions();
         ui.ShowMissionPopup();
-        Log.Info("hud mock: notice shown at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "notice shown at frame " + world.Time.frameCount);
         while (gm.CurrentGameState != GameState.READY) yield return null;
-        Log.Info("hud mock: play at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "play at frame " + world.Time.frameCount);
 
         // Some play: moves spent, goal progress, and points popping over gems on the map.
         ui.DelMove(GameData.move - 4);

@@ -51,7 +51,7 @@ public static class DataFolder
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException
                                        or NotSupportedException)
         {
-            Log.Error($"data folder: cannot create {folder}: {ex.Message}");
+            Log.Error("data folder", $"cannot create {folder}: {ex.Message}");
         }
         return folder;
     }

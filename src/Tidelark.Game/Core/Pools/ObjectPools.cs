@@ -60,7 +60,7 @@ public sealed class ObjectPools : Component
         var source = entry?.Object;
         if (source == null)
         {
-            Log.Warn(name + ": a pool entry has no template.");
+            Log.Warn("pools", name + ": a pool entry has no template.");
             return;
         }
         ObjectPoolList ??= new Dictionary<string, ObjectPool>();
@@ -87,7 +87,7 @@ public sealed class ObjectPools : Component
     {
         if (Name == null || ObjectPoolList == null || !ObjectPoolList.TryGetValue(Name, out var pool))
         {
-            Log.Info(Name + " doesn't exist.");
+            Log.Warn("pools", Name + " doesn't exist.");
             return null;
         }
         var idle = pool.UnusedObjectList;
@@ -115,7 +115,7 @@ public sealed class ObjectPools : Component
         string poolName = parent?.gameObject.name;
         if (poolName == null || ObjectPoolList == null || !ObjectPoolList.TryGetValue(poolName, out var pool))
         {
-            Log.Info(poolName + " doesn't exist.");
+            Log.Warn("pools", poolName + " doesn't exist.");
             return;
         }
         int index = pool.UsedObjectList.LastIndexOf(Object);
