@@ -20,7 +20,11 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 2; }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoWindowMessage);
+            return DisplayCheck.ExitCode;
+        }
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);

@@ -12,10 +12,10 @@ namespace Tidelark.Desktop.Host;
 /// </summary>
 public static class HudMock
 {
-    public static int Run(DesktopOptions options, string[] args)
+    public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
-        using var prefs = DataFolder.OpenPrefs(args);
+        using var prefs = DataFolder.OpenPrefs(options.DataDir);
         pPrefs.Store = prefs;
         try
         {
