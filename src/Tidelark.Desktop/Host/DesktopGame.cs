@@ -20,6 +20,7 @@ public static class DesktopGame
     public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
+        DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
         string folder = DataFolder.Prepare(options.DataDir);
         using var prefs = new SqlitePrefsStore(DataFolder.PrefsPath(folder));
         pPrefs.Store = prefs;

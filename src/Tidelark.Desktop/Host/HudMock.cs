@@ -15,6 +15,7 @@ public static class HudMock
     public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
+        DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
         using var prefs = DataFolder.OpenPrefs(options.DataDir);
         pPrefs.Store = prefs;
         try
