@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Tidelark.Desktop.Host;
 using Tidelark.Engine;
 using Tidelark.Game;
@@ -17,6 +18,9 @@ public static class Program
         }
         Log.Sink = static e => Console.Error.WriteLine(e.ToString());
         if (options.Verbose) Log.Threshold = LogLevel.Debug;
+        // Raylib's own notes (sound device, GL context) only when asked for, before anything opens a device.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!options.Verbose) Audio.AlsaQuiet.Apply();
         if (options.AudioDump != null) return Audio.AudioCommands.Dump(options.AudioDump);
         if (options.AudioProbe) return Audio.AudioCommands.Probe();
         if (options.ArtTiming) return ArtTiming.Print();

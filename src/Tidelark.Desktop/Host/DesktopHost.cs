@@ -17,7 +17,6 @@ public static class DesktopHost
     /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.</summary>
     public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World> beforeTick = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
         if (!Raylib.IsWindowReady())
