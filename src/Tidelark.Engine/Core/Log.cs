@@ -30,14 +30,12 @@ public readonly struct LogEntry
 
 /// <summary>
 /// Where engine and game messages go; the host decides (console, file, nowhere). Entries below
-/// <see cref="Threshold"/> are dropped before they reach the sink, so per-step chatter costs nothing by default.
+/// <see cref="Threshold"/> are dropped before they reach the sink, so per-step chatter stays off the screen unless asked for.
 /// </summary>
 public static class Log
 {
     public static Action<LogEntry> Sink = static _ => { };
     public static LogLevel Threshold = LogLevel.Info;
-
-    public static bool Enabled(LogLevel level) => level >= Threshold;
 
     public static void Debug(string source, string message) => Write(LogLevel.Debug, source, message);
     public static void Info(string source, string message) => Write(LogLevel.Info, source, message);
