@@ -12,10 +12,11 @@ namespace Tidelark.Desktop.Host;
 /// </summary>
 public static class HudMock
 {
-    public static int Run(DesktopOptions options, string[] args)
+    public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
-        using var prefs = DataFolder.OpenPrefs(args);
+        DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+        using var prefs = DataFolder.OpenPrefs(options.DataDir);
         pPrefs.Store = prefs;
         try
         {
@@ -51,7 +52,7 @@ public sealed class HudMockDriver : Component
     {
         while (!preview.isLoaded)
         {
-            if (preview.error.Length > 0) { Log.Error("hud mock: " + preview.error); yield break; }
+            if (preview.error.Length > 0) { Log.Error("hud mock", preview.error); yield break; }
             yield return null;
         }
         var info = preview.levelInfo;
@@ -64,9 +65,9 @@ public sealed class HudMockDriver : Component
         ui.Initialize();
         ui.InitializeMissions();
         ui.ShowMissionPopup();
-        Log.Info("hud mock: notice shown at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "notice shown at frame " + world.Time.frameCount);
         while (gm.CurrentGameState != GameState.READY) yield return null;
-        Log.Info("hud mock: play at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "play at frame " + world.Time.frameCount);
 
         // Some play: moves spent, goal progress, and points popping over gems on the map.
         ui.DelMove(GameData.move - 4);

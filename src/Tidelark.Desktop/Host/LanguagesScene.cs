@@ -45,7 +45,7 @@ public static class LanguagesScene
     {
         var rows = new Dictionary<int, JsonElement>();
         string json = TextResources.Load(TextCodepoints.TextTable);
-        if (json == null) { Log.Warn($"languages: no text table '{TextCodepoints.TextTable}'"); return rows; }
+        if (json == null) { Log.Warn("languages", $"no text table '{TextCodepoints.TextTable}'"); return rows; }
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -54,7 +54,7 @@ public static class LanguagesScene
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Warn($"languages: the text table is not readable ({e.Message})");
+            Log.Warn("languages", $"the text table is not readable ({e.Message})");
         }
         return rows;
     }

@@ -63,7 +63,7 @@ public sealed class ObjectPools : Component
         var source = entry?.Object;
         if (source == null)
         {
-            Log.Warn(name + ": a pool entry has no template.");
+            Log.Warn("pools", name + ": a pool entry has no template.");
             return;
         }
         ObjectPoolList ??= new Dictionary<string, ObjectPool>();
@@ -91,7 +91,7 @@ public sealed class ObjectPools : Component
     {
         if (Name == null || ObjectPoolList == null || !ObjectPoolList.TryGetValue(Name, out var pool))
         {
-            Log.Info(Name + " doesn't exist.");
+            Log.Warn("pools", Name + " doesn't exist.");
             return null;
         }
         var idle = pool.UnusedObjectList;
@@ -121,7 +121,7 @@ public sealed class ObjectPools : Component
         if (Object == null) return;
         if (!_homes.TryGetValue(Object, out var pool))
         {
-            Log.Info(Object.transform.parent?.gameObject.name + " doesn't exist.");
+            Log.Warn("pools", Object.transform.parent?.gameObject.name + " doesn't exist.");
             return;
         }
         int index = pool.UsedObjectList.LastIndexOf(Object);
