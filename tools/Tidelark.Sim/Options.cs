@@ -1,3 +1,5 @@
+using Tidelark.Game;
+
 namespace Tidelark.Sim;
 
 public sealed class OptionException : Exception
@@ -5,29 +7,18 @@ public sealed class OptionException : Exception
     public OptionException(string message) : base(message) { }
 }
 
-/// <summary>"--name value" pairs and bare "--flag"s after the command word.</summary>
+/// <summary>The options after the command word, read by the game's one option reader.</summary>
 public sealed class Options
 {
-    private readonly Dictionary<string, string> _values = new();
+    private readonly CommandLine _line;
 
-    public Options(string[] args, int start)
+    /// <exception cref="CommandLineException">an unknown option, a missing value or a stray argument</exception>
+    public Options(string[] args, int start, IReadOnlyCollection<string> valued, IReadOnlyCollection<string> switches)
     {
-        for (int i = start; i < args.Length; i++)
-        {
-            var a = args[i];
-            if (!a.StartsWith("--")) throw new OptionException($"unexpected argument '{a}'");
-            var name = a[2..];
-            if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) _values[name] = args[++i];
-            else _values[name] = "";
-        }
+        _line = CommandLine.Parse(args, start, valued, switches);
     }
 
-    public bool Has(string name) => _values.ContainsKey(name);
-    public string Get(string name, string fallback = null) => _values.TryGetValue(name, out var v) ? v : fallback;
-
-    public int GetInt(string name, int fallback)
-    {
-        if (!_values.TryGetValue(name, out var v)) return fallback;
-        return int.TryParse(v, out int n) ? n : throw new OptionException($"--{name} wants a whole number, not '{v}'");
-    }
+    public bool Has(string name) => _line.Has(name);
+    public string Get(string name, string fallback = null) => _line.Get(name, fallback);
+    public int GetInt(string name, int fallback) => _line.GetInt(name, fallback);
 }

@@ -217,7 +217,7 @@ public static class Play
             if (b == null || b.GemState == GemState.NORMAL || !board.IsCurrentMapGem(cells[i])) continue;
             if (busy++ == 0) first = $" first={b.Code}@{cells[i].X},{cells[i].Y}:{b.GemState}";
         }
-        return $" (drop={board.IsDropRunning} bonus={board.IsBonusBursting} rest={board.IsBoardAtRest()} unsettled={busy}{first} empty={empty}{firstEmpty})";
+        return $" (drop={board.IsDropRunning} bonus={board.IsBonusBursting} rest={board.EndMatchingCheck()} unsettled={busy}{first} empty={empty}{firstEmpty})";
     }
 
     private static PlayOutcome Finish(PlayOutcome o, PlayEnd end, float time)

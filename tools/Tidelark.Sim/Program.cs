@@ -1,36 +1,40 @@
-using Tidelark.Engine;
+using Tidelark.Game;
 
 namespace Tidelark.Sim;
 
 public static class Program
 {
+    private static readonly string[] None = Array.Empty<string>();
+
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Usage();
         if (args[0] == PrefsWriter.Command) return PrefsWriter.Run(args); // the child of the kill test
-        var options = new Options(args, 1);
         try
         {
             switch (args[0])
             {
-                case "bench": return Bench.Run(options);
-                case "levels": return Levels.LevelGenerator.Run(options);
-                case Resolve.Command: return Resolve.Run(options);
-                case Play.Command: return Play.Run(options);
-                case Soak.Command: return Soak.Run(options);
-                default: return Usage();
+                case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "frames", "seed", "cascade-seconds", "search-runs" }, None));
+                case "levels": return Levels.LevelGenerator.Run(new Options(args, 1, new[] { "out", "seed" }, None));
+                case Resolve.Command: return Resolve.Run(new Options(args, 1, new[] { "level", "swap", "seed" }, None));
+                case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed" }, new[] { "continue", "trace" }));
+                case Soak.Command: return Soak.Run(new Options(args, 1, new[] { "stages", "seeds" }, new[] { "continue" }));
+                default:
+                    Console.Error.WriteLine($"unknown command '{args[0]}'");
+                    return Usage();
             }
         }
-        catch (OptionException e)
+        catch (Exception e) when (e is OptionException or CommandLineException)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return Usage();
         }
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] | soak --stages A-B [--seeds K] [--continue]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue]");
+        Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }
 }

@@ -40,27 +40,14 @@ public static class Resolve
         }
 
         var root = new GameRoot(seed);
-        var pools = ObjectPoolManager.Instance;
-        pools.EnsureTemplates();
-        var info = new GameObject("LevelInfo").AddComponent<LevelInfo>();
-        for (int i = 0; i < 5000 && !pools.IsInitialized; i++) root.Tick(Step);
-
-        var game = GameManager.Instance;
-        game.LevelInfo = info;
-        var board = MatchManager.Instance;
-        board.mapInfo = info;
-        // The builder's own match test looks at the current map, so point it at the first map first.
-        SetCurrentMap(game, FirstMapSlot(text));
-
-        TextResources.Set(LevelText.ResourceName(SpareStage), text);
-        if (!info.SetLevelInfo(SpareStage))
+        var info = BoardWiring.Prepare(root);
+        if (!BoardWiring.Build(info, SpareStage, text))
         {
             Console.Error.WriteLine($"{file}: {info.LastError}");
             return 1;
         }
-        board.ClearBoardLists();
-        board.SetMapTileTypeList();
-        board.spawnTileList = board.GetSpawnTile();
+        var game = GameManager.Instance;
+        var board = MatchManager.Instance;
 
         var a = board.GetMapTile(x1, y1);
         var b = board.GetMapTile(x2, y2);
@@ -94,7 +81,7 @@ public static class Resolve
         if (!Settle(root, board))
         {
             Console.Write(output);
-            Console.Error.WriteLine($"the board did not come to rest (state {board.GetCurrentState()}, drop {board.IsDropRunning}, rest {board.IsBoardAtRest()}, merges {board.pendingMerges})");
+            Console.Error.WriteLine($"the board did not come to rest (state {board.GetCurrentState()}, drop {board.IsDropRunning}, rest {board.EndMatchingCheck()}, merges {board.pendingMerges})");
             return 1;
         }
         output.Append("SETTLED\n");
@@ -113,23 +100,6 @@ public static class Resolve
         return (n[0], n[1], n[2], n[3]);
     }
 
-    private static int FirstMapSlot(string text)
-    {
-        foreach (var line in LevelText.Lines(text))
-        {
-            if (line.Key != LevelText.MAP) continue;
-            var parts = LevelText.MapParts(line.Value);
-            return parts.Length > 1 && int.TryParse(parts[1], out int slot) ? slot : 0;
-        }
-        return 0;
-    }
-
-    private static void SetCurrentMap(GameManager game, int slot)
-    {
-        game.CurrentMapStartPosX = slot / Constants.MAP_ROW * Constants.ROW;
-        game.CurrentMapStartPosY = slot % Constants.MAP_ROW * Constants.COL;
-    }
-
     /// <summary>Ticks until the move has ended (the board waits for the next swap) and nothing moves any more.</summary>
     private static bool Settle(GameRoot root, MatchManager board)
     {
@@ -139,7 +109,7 @@ public static class Resolve
             root.Tick(Step);
             var state = board.GetCurrentState();
             bool ended = state != GameState.MATCH_CHECK && state != GameState.GEM_SWAPPING && state != GameState.TRAPCHECK;
-            bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.IsBoardAtRest();
+            bool busy = !ended || board.pendingMerges > 0 || board.IsDropRunning || !board.EndMatchingCheck();
             quiet = busy ? 0 : quiet + 1;
             if (quiet >= 3) return true;
         }

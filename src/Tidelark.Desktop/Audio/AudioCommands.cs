@@ -9,22 +9,7 @@ namespace Tidelark.Desktop.Audio;
 /// </summary>
 public static class AudioCommands
 {
-    /// <summary>Runs an audio command when the arguments ask for one; false leaves them to the game.</summary>
-    public static bool TryRun(string[] args, out int exitCode)
-    {
-        exitCode = 0;
-        int i = Array.IndexOf(args, "--dump-audio");
-        if (i >= 0)
-        {
-            if (i + 1 >= args.Length) { Console.Error.WriteLine("--dump-audio needs a folder"); exitCode = 2; return true; }
-            exitCode = Dump(args[i + 1]);
-            return true;
-        }
-        if (Array.IndexOf(args, "--audio-probe") >= 0) { exitCode = Probe(); return true; }
-        return false;
-    }
-
-    private static int Dump(string dir)
+    public static int Dump(string dir)
     {
         try
         {
@@ -48,9 +33,9 @@ public static class AudioCommands
         }
     }
 
-    private static int Probe()
+    public static int Probe()
     {
-        Log.Sink = Console.WriteLine;
+        Log.Sink = static e => Console.WriteLine(e.ToString());
         using var output = RaylibAudioOutput.Open(wait: true);
         Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
         var effect = output.CreateSource();

@@ -66,12 +66,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warn("audio: Raylib could not be loaded (" + e.Message + ")");
+            Log.Warn("audio", "Raylib could not be loaded (" + e.Message + ")");
         }
         if (!ready && !_toldSilent)
         {
             _toldSilent = true;
-            Log.Warn("audio: no sound device; the game runs silent");
+            Log.Warn("audio", "no sound device; the game runs silent");
         }
         var output = new RaylibAudioOutput(ready);
         if (!ready) return output;
@@ -113,7 +113,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!task.IsCompletedSuccessfully)
         {
             // Sound is not worth stopping the game for: stay silent and say why, once.
-            Log.Error("audio: could not make the sounds: " + task.Exception?.GetBaseException().Message);
+            Log.Error("audio", "could not make the sounds: " + task.Exception?.GetBaseException().Message);
             return;
         }
         var clips = task.Result;

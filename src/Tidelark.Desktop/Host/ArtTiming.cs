@@ -10,7 +10,6 @@ public static class ArtTiming
     /// <summary>Writes every picture as DIR/NAME.png at its painted size.</summary>
     public static unsafe int Dump(string dir)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Directory.CreateDirectory(dir);
         foreach (var name in ArtGenerator.Names)
         {

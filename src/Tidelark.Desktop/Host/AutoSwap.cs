@@ -8,8 +8,8 @@ namespace Tidelark.Desktop.Host;
 /// Hidden options for checking a move on screen without a person:
 /// <c>--auto-swap X1,Y1,X2,Y2@FRAME</c> presses cell (X1, Y1) of the current map and drags onto (X2, Y2)
 /// on the first frame from FRAME on at which the board waits for a move; <c>--level-file FILE</c> plays
-/// FILE as the level text of the stage given with <c>--stage</c>. They are taken off the command line
-/// before the ordinary options are read.
+/// FILE as the level text of the stage given with <c>--stage</c>. They are read with the other options
+/// and left out of the usage.
 /// </summary>
 public static class AutoSwap
 {
@@ -18,37 +18,25 @@ public static class AutoSwap
     private static int _tick, _step;
     private static bool _levelPlaced;
 
-    /// <summary>The arguments without the hidden ones; false with a message when one of them is malformed.</summary>
-    public static bool Take(string[] args, out string[] rest, out string error)
+    /// <summary>Takes the values of the two hidden options (none when not given); false with a message when
+    /// one of them is malformed.</summary>
+    public static bool Configure(string swap, string levelFile, out string error)
     {
-        var kept = new List<string>();
         error = null;
-        rest = args;
-        for (int i = 0; i < args.Length; i++)
+        if (swap != null && !ParseSwap(swap))
         {
-            if (args[i] == "--auto-swap" && i + 1 < args.Length)
-            {
-                if (!ParseSwap(args[++i]))
-                {
-                    error = $"--auto-swap needs X1,Y1,X2,Y2@FRAME, not '{args[i]}'";
-                    return false;
-                }
-                continue;
-            }
-            if (args[i] == "--level-file" && i + 1 < args.Length)
-            {
-                string path = args[++i];
-                try { _levelText = File.ReadAllText(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-                {
-                    error = $"--level-file cannot read '{path}': {e.Message}";
-                    return false;
-                }
-                continue;
-            }
-            kept.Add(args[i]);
+            error = $"--auto-swap needs X1,Y1,X2,Y2@FRAME, not '{swap}'";
+            return false;
         }
-        rest = kept.ToArray();
+        if (levelFile != null)
+        {
+            try { _levelText = File.ReadAllText(levelFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                error = $"--level-file cannot read '{levelFile}': {e.Message}";
+                return false;
+            }
+        }
         return true;
     }
 

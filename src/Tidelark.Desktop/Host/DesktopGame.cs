@@ -17,10 +17,11 @@ public static class DesktopGame
         public StartupFailed(string message) : base(message) { }
     }
 
-    public static int Run(DesktopOptions options, string[] args)
+    public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
-        string folder = DataFolder.Prepare(args);
+        DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+        string folder = DataFolder.Prepare(options.DataDir);
         using var prefs = new SqlitePrefsStore(DataFolder.PrefsPath(folder));
         pPrefs.Store = prefs;
         PlatformServices.UseLocal(LocalSettings.Load(folder));

@@ -17,10 +17,13 @@ public static class DesktopHost
     /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.</summary>
     public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World> beforeTick = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 2; }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoWindowMessage);
+            return DisplayCheck.ExitCode;
+        }
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -29,10 +32,10 @@ public static class DesktopHost
 
             using var textures = new TextureBank();
             long ms = textures.Preload();
-            Log.Info($"art: {textures.Count} textures in {ms} ms");
+            Log.Info("art", $"{textures.Count} textures in {ms} ms");
             using var fonts = new FontBank();
             fonts.Load(TextCodepoints.ForGame(), language: options.Language);
-            Log.Info($"font: {fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
+            Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
             var renderer = new DrawListRenderer(textures, fonts);
             var world = makeWorld();
             return Loop(options, world, renderer, beforeTick);

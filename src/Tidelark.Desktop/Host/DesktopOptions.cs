@@ -1,8 +1,8 @@
-using System.Globalization;
+using Tidelark.Game;
 
 namespace Tidelark.Desktop.Host;
 
-/// <summary>The desktop program's command line.</summary>
+/// <summary>The desktop program's command line, read by the game's one option reader.</summary>
 public sealed class DesktopOptions
 {
     public string Screenshot;          // --screenshot FILE: write a PNG of frame Frames and exit
@@ -17,86 +17,80 @@ public sealed class DesktopOptions
     public string Language;            // --language KR|US|JP|CN1|CN2: which regional Han forms the font uses
     public string ArtDump;             // --art-dump DIR: write every picture as a PNG, exit
     public bool ArtTiming;             // --art-timing: paint every picture once, print the time of each, exit
+    public string AudioDump;           // --dump-audio DIR: write every clip as a WAV file, exit
+    public bool AudioProbe;            // --audio-probe: open the sound device, play a little, report, exit
+    public string AutoSwap;            // --auto-swap X1,Y1,X2,Y2@FRAME: one swap made without a person
+    public string LevelFile;           // --level-file FILE: play FILE as the level text of --stage
+    public bool Verbose;               // --verbose: print the debug lines of the log too
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
     public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
+
+    private static readonly string[] Valued =
+        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup" };
+    private static readonly string[] Switches =
+        { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose" };
 
     /// <summary>Parses arguments; an unknown or malformed one is an error with a message for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
         options = new DesktopOptions();
         error = null;
-        for (int i = 0; i < args.Count; i++)
+        try
         {
-            string a = args[i];
-            string Value()
+            var line = CommandLine.Parse(args, 0, Valued, Switches);
+            var o = options;
+            o.Screenshot = line.Get("screenshot");
+            o.Frames = line.GetInt("frames", o.Frames, min: 1);
+            o.Seed = line.GetInt("seed", o.Seed);
+            o.DataDir = line.Get("data-dir");
+            if (line.Has("stage")) o.Stage = line.GetInt("stage", 0, min: 0);
+            o.ArtSheet = line.Has("art-sheet");
+            o.MockBoard = line.Has("mock-board");
+            o.HudMock = line.Has("hud-mock");
+            o.Languages = line.Has("languages");
+            o.Language = line.Get("language");
+            if (o.Language != null && Array.IndexOf(LanguageColumns, o.Language) < 0)
+                throw new CommandLineException($"--language needs one of {string.Join(", ", LanguageColumns)}, not '{o.Language}'");
+            o.ArtDump = line.Get("art-dump");
+            o.ArtTiming = line.Has("art-timing");
+            o.AudioDump = line.Get("dump-audio");
+            o.AudioProbe = line.Has("audio-probe");
+            o.AutoSwap = line.Get("auto-swap");
+            o.LevelFile = line.Get("level-file");
+            o.Verbose = line.Has("verbose");
+            string popups = line.Get("popup");
+            if (popups != null)
             {
-                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
-                return args[++i];
+                o.Popups = popups.Split(',', StringSplitOptions.TrimEntries);
+                if (Array.Exists(o.Popups, string.IsNullOrEmpty))
+                    throw new CommandLineException($"--popup needs popup names separated by commas, not '{popups}'");
             }
-            int Int(int min)
+            string size = line.Get("size");
+            if (size != null)
             {
-                string v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new FormatException($"{a} needs a whole number of at least {min}, not '{v}'");
-                return n;
+                var parts = size.Split('x', 'X');
+                if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 90 || h < 160)
+                    throw new CommandLineException($"--size needs WIDTHxHEIGHT of at least 90x160, not '{size}'");
+                (o.WindowWidth, o.WindowHeight) = (w, h);
             }
-            try
-            {
-                switch (a)
-                {
-                    case "--screenshot": options.Screenshot = Value(); break;
-                    case "--frames": options.Frames = Int(1); break;
-                    case "--seed": options.Seed = Int(int.MinValue); break;
-                    case "--data-dir": options.DataDir = Value(); break;
-                    case "--stage": options.Stage = Int(0); break;
-                    case "--art-sheet": options.ArtSheet = true; break;
-                    case "--mock-board": options.MockBoard = true; break;
-                    case "--hud-mock": options.HudMock = true; break;
-                    case "--languages": options.Languages = true; break;
-                    case "--language":
-                    {
-                        string v = Value();
-                        if (Array.IndexOf(LanguageColumns, v) < 0)
-                            throw new FormatException($"--language needs one of {string.Join(", ", LanguageColumns)}, not '{v}'");
-                        options.Language = v;
-                        break;
-                    }
-                    case "--popup":
-                    {
-                        string v = Value();
-                        var names = v.Split(',', StringSplitOptions.TrimEntries);
-                        if (Array.Exists(names, string.IsNullOrEmpty))
-                            throw new FormatException($"--popup needs popup names separated by commas, not '{v}'");
-                        options.Popups = names;
-                        break;
-                    }
-                    case "--art-timing": options.ArtTiming = true; break;
-                    case "--art-dump": options.ArtDump = Value(); break;
-                    case "--size":
-                    {
-                        string v = Value();
-                        var parts = v.Split('x', 'X');
-                        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 90 || h < 160)
-                            throw new FormatException($"--size needs WIDTHxHEIGHT of at least 90x160, not '{v}'");
-                        options.WindowWidth = w; options.WindowHeight = h;
-                        break;
-                    }
-                    default: throw new FormatException($"unknown option '{a}'");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return false;
-            }
+            return true;
         }
-        return true;
+        catch (CommandLineException e)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 
     public static readonly string[] LanguageColumns = { "KR", "US", "JP", "CN1", "CN2" };
 
+    /// <summary>What the program answers a command line it cannot read with.</summary>
+    public const int BadArgumentsExitCode = 2;
+
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N [--hud-mock]] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--language KR|US|JP|CN1|CN2]\n" +
-        "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]";
+        "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose]\n" +
+        "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]\n" +
+        "                        [--dump-audio DIR | --audio-probe]\n" +
+        "       an option's value may also follow an equals sign: --data-dir=DIR";
 }

@@ -12,10 +12,11 @@ namespace Tidelark.Desktop.Host;
 /// </summary>
 public static class HudMock
 {
-    public static int Run(DesktopOptions options, string[] args)
+    public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
-        using var prefs = DataFolder.OpenPrefs(args);
+        DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+        using var prefs = DataFolder.OpenPrefs(options.DataDir);
         pPrefs.Store = prefs;
         try
         {
@@ -51,28 +52,22 @@ public sealed class HudMockDriver : Component
     {
         while (!preview.isLoaded)
         {
-            if (preview.error.Length > 0) { Log.Error("hud mock: " + preview.error); yield break; }
+            if (preview.error.Length > 0) { Log.Error("hud mock", preview.error); yield break; }
             yield return null;
         }
         var info = preview.levelInfo;
         var gm = GameManager.Instance;
-        gm.LevelInfo = info;
         gm.Level = preview.stage;
+        var board = BoardWiring.Attach(info, info.MapIndexList.Count > 0 ? info.MapIndexList[0] : 0);
         gm.InitializeData(0);
-        int slot = info.MapIndexList.Count > 0 ? info.MapIndexList[0] : 0;
-        gm.CurrentMapStartPosX = slot / Constants.MAP_ROW * Constants.ROW;
-        gm.CurrentMapStartPosY = slot % Constants.MAP_ROW * Constants.COL;
-        var board = MatchManager.Instance;
-        board.mapInfo = info;
-        board.ClearBoardLists();
-        board.SetMapTileTypeList();
+        BoardWiring.Wire(board);
         GameScene.State = SceneState.THREEMATCH;
         ui.Initialize();
         ui.InitializeMissions();
         ui.ShowMissionPopup();
-        Log.Info("hud mock: notice shown at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "notice shown at frame " + world.Time.frameCount);
         while (gm.CurrentGameState != GameState.READY) yield return null;
-        Log.Info("hud mock: play at frame " + world.Time.frameCount);
+        Log.Info("hud mock", "play at frame " + world.Time.frameCount);
 
         // Some play: moves spent, goal progress, and points popping over gems on the map.
         ui.DelMove(GameData.move - 4);

@@ -45,7 +45,7 @@ public static class LanguagesScene
     {
         var rows = new Dictionary<int, JsonElement>();
         string json = TextResources.Load(TextCodepoints.TextTable);
-        if (json == null) { Log.Warn($"languages: no text table '{TextCodepoints.TextTable}'"); return rows; }
+        if (json == null) { Log.Warn("languages", $"no text table '{TextCodepoints.TextTable}'"); return rows; }
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -54,7 +54,7 @@ public static class LanguagesScene
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Warn($"languages: the text table is not readable ({e.Message})");
+            Log.Warn("languages", $"the text table is not readable ({e.Message})");
         }
         return rows;
     }
@@ -68,13 +68,8 @@ public static class LanguagesScene
 
     private static void Label(GameObject root, string text, float x, float y, float size, TextAlign align, Engine.Color color)
     {
-        var go = new GameObject("text", root.transform);
-        go.transform.localPosition = new Vector3(x, y, 0);
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
+        var t = TemplateKit.Label(root, "text", text, new Vector2(x, y), size, color, 0);
         t.align = align;
-        t.color = color;
         t.outline = Engine.Color.FromRgb(0x0b1426);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidelark.Engine;
+using Tidelark.Game;
 
 namespace Tidelark.Desktop.Host;
 
@@ -91,24 +92,8 @@ public static class MockBoardScene
     }
 
     private static void Sprite(GameObject root, string name, float x, float y, int order)
-    {
-        var go = new GameObject(name, root.transform);
-        go.transform.localPosition = new Vector3(x, y, 0);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = name;
-        sr.size = new Vector2(Cell, Cell);
-        sr.sortingOrder = order;
-    }
+        => TemplateKit.Sprite(root, name, name, new Vector2(x, y), new Vector2(Cell, Cell), order);
 
     private static void Text(GameObject root, string s, float x, float y, float size)
-    {
-        var go = new GameObject("label", root.transform);
-        go.transform.localPosition = new Vector3(x, y, 0);
-        var t = go.AddComponent<TextLabel>();
-        t.text = s;
-        t.fontSize = size;
-        t.color = Engine.Color.white;
-        t.outline = Engine.Color.FromRgb(0x10203a);
-        t.sortingOrder = 10;
-    }
+        => TemplateKit.Label(root, "label", s, new Vector2(x, y), size, Engine.Color.white, 10).outline = Engine.Color.FromRgb(0x10203a);
 }

@@ -111,7 +111,7 @@ public sealed class FontBank : IDisposable
 
         if (_glyphs.Count == 0)
         {
-            Log.Warn("font: no TrueType face found (install fonts-dejavu-core), text uses the built-in bitmap font");
+            Log.Warn("font", "no TrueType face found (install fonts-dejavu-core), text uses the built-in bitmap font");
             UseDefaultFont();
             Source = "raylib default";
         }
@@ -125,7 +125,7 @@ public sealed class FontBank : IDisposable
         {
             string first = string.Join(" ", _missing.Take(8).Select(c => $"U+{c:X4}"));
             string hint = cjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
-            Log.Warn($"font: {_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
+            Log.Warn("font", $"{_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class FontBank : IDisposable
             });
             for (int k = 0; k < chunks; k++)
             {
-                if (chunkGlyphs[k] == IntPtr.Zero) { Log.Warn($"font: '{face.Path}' could not be rasterised"); return false; }
+                if (chunkGlyphs[k] == IntPtr.Zero) { Log.Warn("font", $"'{face.Path}' could not be rasterised"); return false; }
                 int start = k * ChunkSize, count = Math.Min(ChunkSize, n - start);
                 Buffer.MemoryCopy((void*)chunkGlyphs[k], all + start, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
             }
@@ -276,7 +276,7 @@ public sealed class FontBank : IDisposable
     {
         int i = Find(cp);
         if (i >= 0) return i;
-        if (_reported.Add(cp)) Log.Warn($"font: no glyph for U+{cp:X4}");
+        if (_reported.Add(cp)) Log.Warn("font", $"no glyph for U+{cp:X4}");
         return _fallbackGlyph;
     }
 

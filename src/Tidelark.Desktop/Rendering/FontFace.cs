@@ -35,7 +35,7 @@ public sealed class FontFace
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
-            Log.Warn($"font: '{path}' is not usable ({e.Message})");
+            Log.Warn("font", $"'{path}' is not usable ({e.Message})");
             return null;
         }
     }

@@ -59,9 +59,9 @@ public static class TextCodepoints
         var set = new HashSet<int>();
         Add(set, OwnLabels);
         string json = TextResources.Load(TextTable);
-        if (json == null) { Log.Warn($"font: no text table '{TextTable}', only Latin glyphs are loaded"); return set; }
+        if (json == null) { Log.Warn("font", $"no text table '{TextTable}', only Latin glyphs are loaded"); return set; }
         try { set.UnionWith(FromTableJson(json)); }
-        catch (JsonException e) { Log.Warn($"font: text table '{TextTable}' is not readable ({e.Message}), only Latin glyphs are loaded"); }
+        catch (JsonException e) { Log.Warn("font", $"text table '{TextTable}' is not readable ({e.Message}), only Latin glyphs are loaded"); }
         return set;
     }
 }

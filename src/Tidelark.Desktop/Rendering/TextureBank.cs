@@ -49,7 +49,7 @@ public sealed class TextureBank : IDisposable
             Add(name, img, img.ToRgba8());
             return _textures.TryGetValue(name, out texture);
         }
-        if (_missing.Add(name)) Log.Warn($"no art named '{name}', drawing a placeholder");
+        if (_missing.Add(name)) Log.Warn("art", $"no art named '{name}', drawing a placeholder");
         texture = Placeholder();
         _textures[name] = texture;
         return true;

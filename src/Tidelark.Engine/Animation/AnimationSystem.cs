@@ -16,7 +16,7 @@ public sealed class AnimationSystem
 
     internal void ReportMissing(string clipName, string owner)
     {
-        if (_reported.Add(clipName ?? "")) Log.Warn($"animation '{clipName}' doesn't exist (asked by {owner}).");
+        if (_reported.Add(clipName ?? "")) Log.Warn("animation", $"animation '{clipName}' doesn't exist (asked by {owner}).");
     }
 
     internal void Step(float dt)

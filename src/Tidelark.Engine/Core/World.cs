@@ -13,6 +13,11 @@ public sealed class World
 
     public readonly GameTime Time = new();
     public readonly GameRandom Random = new();
+    /// <summary>
+    /// For looks only (shakes, jitter): drawn as often as frames come, so it must never be the game's
+    /// generator, or a seeded board would depend on the frame rate.
+    /// </summary>
+    public readonly GameRandom VisualRandom = new();
     public readonly PointerInput Input = new();
     public readonly UiInput UiInput;
     public readonly SceneManager Scenes;
@@ -46,6 +51,7 @@ public sealed class World
     public World(int seed = 1)
     {
         Random.SetSeed(seed);
+        VisualRandom.SetSeed(unchecked(seed * 486187739 + 1));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Timers = new DelayedCalls(this);

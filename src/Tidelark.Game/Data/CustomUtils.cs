@@ -6,9 +6,6 @@ namespace Tidelark.Game;
 /// <summary>Helpers several subsystems share: board geometry, resources, random draws, enum names.</summary>
 public static class CustomUtils
 {
-    /// <summary>When set, the game's own log call goes to the engine log; by default it writes nothing.</summary>
-    public static bool Verbose;
-
     private static int BoardRows => Constants.MAP_ROW * Constants.ROW;
     private static int BoardCols => Constants.MAP_COL * Constants.COL;
 
@@ -89,11 +86,9 @@ public static class CustomUtils
         for (int i = 0; i < objList.Count; i++) objList[i]?.SetActive(isActive);
     }
 
-    public static void Log(string str, bool isError = false)
-    {
-        if (!Verbose) return;
-        if (isError) Tidelark.Engine.Log.Error(str); else Tidelark.Engine.Log.Info(str);
-    }
+    /// <summary>The game's own log call: debug lines, which the hosts print only when asked for them, so by
+    /// default it writes nothing. Real failures go to the engine log at their own level.</summary>
+    public static void Log(string str, bool isError = false) => Tidelark.Engine.Log.Debug("game", str);
 
     /// <summary>The highest n such that level texts 1..n all exist; 0 when the probe runs past 9999.</summary>
     public static int GetLastLevel()

@@ -26,7 +26,7 @@ public static partial class DataParse
             if (!PARSINGDATA.TEXT.TryAdd(row.TEXT_ID, text)) (duplicates ??= new List<int>()).Add(row.TEXT_ID);
         }
         if (duplicates != null)
-            Log.Warn("Data/Game/TEXT_DATA repeats text ids " + string.Join(", ", duplicates) + "; the first row of each is used");
+            Log.Warn("tables", "Data/Game/TEXT_DATA repeats text ids " + string.Join(", ", duplicates) + "; the first row of each is used");
 
         if (fellBack)
         {

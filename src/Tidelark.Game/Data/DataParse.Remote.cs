@@ -18,7 +18,7 @@ public static partial class DataParse
         var remote = RemoteConfig;
         if (remote == null)
         {
-            Log.Warn("remote configuration reported as fetched, but none is set; keeping the table values");
+            Log.Warn("remote", "remote configuration reported as fetched, but none is set; keeping the table values");
             return;
         }
 
@@ -59,7 +59,7 @@ public static partial class DataParse
             if (TryInt(text, out int price)) items[i].ITEM_PRICE = price;
             else Unparsed(key, text, "an integer");
         }
-        Log.Info("=============== SetRemoteConfigData LOAD ===============");
+        Log.Debug("remote", "remote values are applied");
     }
 
     private static void RemoteInt(IRemoteConfig remote, string key, ref int field)
@@ -96,5 +96,5 @@ public static partial class DataParse
     }
 
     private static void Unparsed(string key, string text, string expected) =>
-        Log.Warn("remote value " + key + " = \"" + text + "\" is not " + expected + "; keeping the table value");
+        Log.Warn("remote", "remote value " + key + " = \"" + text + "\" is not " + expected + "; keeping the table value");
 }

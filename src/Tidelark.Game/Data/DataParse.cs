@@ -61,7 +61,7 @@ public static partial class DataParse
         PARSINGDATA.TEXT_DATA = text;
         PARSINGDATA.TUTORIAL_DATA = tutorial;
         PARSINGDATA.ACHIEVEMENT_DATA = achievement;
-        Log.Info("=============== ParsingData LOAD ===============");
+        Log.Debug("tables", "the nine tables are loaded");
     }
 
     /// <summary>
@@ -94,8 +94,8 @@ public static partial class DataParse
         Balance("INCREASE_FAILMOVE", ref GameSystemData.INCREASE_FAILMOVE, ref missing);
         Balance("ENABLE_INCARESE_FAILMOVE", ref GameSystemData.ENABLE_INCARESE_FAILMOVE, ref missing);
         if (missing != null)
-            Log.Warn("Data/Game/BALANCE_DATA lacks " + string.Join(", ", missing) + "; keeping the built-in values");
-        Log.Info("=============== GameSystemData LOAD ===============");
+            Log.Warn("tables", "Data/Game/BALANCE_DATA lacks " + string.Join(", ", missing) + "; keeping the built-in values");
+        Log.Debug("tables", "balance values are set");
     }
 
     private static void Balance(string key, ref int field, ref List<string> missing)

@@ -88,7 +88,7 @@ public static class GameSystemData
             }
         }
         if (unreadable != null)
-            Log.Warn("level texts missing or without a LEVEL_TYPE line (shown as SCORE): " + string.Join(", ", unreadable));
+            Log.Warn("levels", "level texts missing or without a LEVEL_TYPE line (shown as SCORE): " + string.Join(", ", unreadable));
     }
 
     /// <summary>The value of the first line that starts with "LEVEL_TYPE ".</summary>

@@ -23,7 +23,7 @@ public sealed class LevelInfoBuilder
         string text = TextResources.Load(name);
         if (text == null)
         {
-            CustomUtils.Log("현재 레벨이 없습니다. " + Level + " 레벨");
+            CustomUtils.Log("there is no level " + Level);
             return Fail(name + ": level text not found");
         }
         var error = LevelTextCheck.Check(text, name, CodeKnown);
@@ -38,7 +38,7 @@ public sealed class LevelInfoBuilder
 
     private bool Fail(string error)
     {
-        if (_info.LastError != error) Tidelark.Engine.Log.Error("level: " + error); // once, not every retry
+        if (_info.LastError != error) Tidelark.Engine.Log.Error("level", error); // once, not every retry
         _info.LastError = error;
         return false;
     }

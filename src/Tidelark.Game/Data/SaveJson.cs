@@ -20,7 +20,7 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
-            Log.Warn(what + " is not a valid saved record (" + e.Message + "); using a new one");
+            Log.Warn("save", what + " is not a valid saved record (" + e.Message + "); using a new one");
             return null;
         }
     }

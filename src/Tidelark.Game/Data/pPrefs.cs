@@ -70,7 +70,7 @@ public static class pPrefs
     private static void Failed(string operation, string name, Exception e)
     {
         if (!LoggedFailures.Add(operation)) return;
-        Log.Error("preferences: could not " + operation + (name == null ? "" : " \"" + name + "\"") + ": " + e.Message
+        Log.Error("prefs", "could not " + operation + (name == null ? "" : " \"" + name + "\"") + ": " + e.Message
                   + " (further " + operation + " failures are not logged)");
     }
 }

@@ -90,7 +90,7 @@ public class Effect : Component
         if (spineAnimation != null) spineAnimation.timeScale = time;
     }
 
-    /// <summary>Back to the first of the Effects, Spines and UI groups that has a pool of this name.</summary>
+    /// <summary>Back to whichever of the Effects, Spines and UI groups made this copy.</summary>
     public void Destroy()
     {
         var manager = ObjectPoolManager.Instance;
@@ -98,7 +98,7 @@ public class Effect : Component
         for (int i = 0; i < groups.Length; i++)
         {
             var g = groups[i];
-            if (g != null && g.ObjectPoolList.ContainsKey(name))
+            if (g != null && g.Owns(gameObject))
             {
                 g.Return(gameObject);
                 return;

@@ -41,7 +41,7 @@ public sealed partial class GameManager
         var record = StageRecord(stage);
         if (record == null)
         {
-            Log.Warn("stage " + stage + " has no save entry; its win is not recorded");
+            Log.Warn("results", "stage " + stage + " has no save entry; its win is not recorded");
             return;
         }
         int gained = GameData.star - record.Star;

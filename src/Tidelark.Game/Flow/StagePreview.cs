@@ -50,8 +50,7 @@ public sealed class StagePreview : Component
     {
         var pools = ObjectPoolManager.Instance;
         while (!pools.IsInitialized) yield return null;
-        pools.ReturnThreeMatchObjectAll();
-        if (!levelInfo.SetLevelInfo(stage))
+        if (!BoardWiring.Load(levelInfo, stage))
         {
             error = levelInfo.LastError;
             yield break;

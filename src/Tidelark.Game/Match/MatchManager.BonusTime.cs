@@ -9,6 +9,8 @@ namespace Tidelark.Game;
 // Also the reward that turns one random gem into a chosen special.
 public sealed partial class MatchManager
 {
+    public int bonusTimeCount { get; set; }
+
     public const string StageClearTimer = "StageClear";
     public const string BonusTimeTimer = "BonusTime";
     /// <summary>Time from the stage clear to the banner.</summary>

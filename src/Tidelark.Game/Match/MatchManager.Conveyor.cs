@@ -8,6 +8,8 @@ namespace Tidelark.Game;
 // closed loop turns round by one.
 public sealed partial class MatchManager
 {
+    public List<Trail> TrailList = new();
+
     private readonly List<Trail> _beltSegments = new();
     private readonly List<Block> _beltBlocks = new();
     private readonly List<MapTile> _beltTargets = new();

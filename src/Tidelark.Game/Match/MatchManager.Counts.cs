@@ -6,8 +6,6 @@ public sealed partial class MatchManager
 {
     private bool Keep(MapTile tile, bool isCurrentMap) => tile != null && (!isCurrentMap || IsCurrentMapGem(tile));
 
-    private static bool Starts(string code, string prefix) => code != null && code.StartsWith(prefix, StringComparison.Ordinal);
-
     private static bool NotBrick(MapTile tile) => tile.Block == null || tile.Block.BlockType != BlockType.BRICK;
 
     public int GetObstacle(bool isCurrentMap)

@@ -7,6 +7,9 @@ namespace Tidelark.Game;
 // Gold cups leave through their exit cells, and freed crowns fly off the board to the goal panel.
 public sealed partial class MatchManager
 {
+    /// <summary>Blocks on their way off the board (cups leaving by an exit, crowns flying to the goal panel); the turn end waits for them.</summary>
+    public List<Block> waitingBlockList = new();
+
     public const string CrownFlyName = "A20_fly";
 
     /// <summary>Canvas pixels in one interface unit: the interface camera shows one unit above and below the centre.</summary>

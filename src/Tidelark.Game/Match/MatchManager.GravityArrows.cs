@@ -8,6 +8,8 @@ namespace Tidelark.Game;
 // GRAVITY_VIEW_TIME seconds that the board waits for the player. Nothing on the board changes.
 public sealed partial class MatchManager
 {
+    public List<List<MapTile>> gravityTileList = new();
+
     public const string GravityTimerName = "Gravity";
     public const float GravityTick = 0.1f;
     public const float ArrowDepth = -12f;

@@ -30,7 +30,27 @@ public sealed partial class MatchManager
         if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
         if (!IsGem(k) && !IsDelivery(k)) return;
         if (k.Lock != null) return;
+        if (FallsBackTo(tile, k)) return;
         if (PossibleCrossCheck(tile, k, side)) list.Add(k);
+    }
+
+    /// <summary>
+    /// True when a block in <paramref name="tile"/> would fall on (through out cells and teleports) into
+    /// <paramref name="k"/>. A gem slid from k into such a cell comes back round to k and slides again:
+    /// where a teleport carries gems back up, the board would never come to rest.
+    /// </summary>
+    private bool FallsBackTo(MapTile tile, MapTile k)
+    {
+        var cur = tile;
+        for (int guard = WalkLimit; guard > 0; guard--)
+        {
+            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            if (next == null || !IsPlayable(next)) return false;
+            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return false;
+            if (next == k) return true;
+            cur = next;
+        }
+        return false;
     }
 
     /// <summary>May the diagonal source <paramref name="k"/> feed the empty cell <paramref name="tile"/>, given the side cell <paramref name="s"/>.</summary>
@@ -74,7 +94,8 @@ public sealed partial class MatchManager
                     if (IsMovable(f.Block) && f.Lock == null) return false;
                 }
             }
-            if (u == null) return true;
+            // A decoration passes nothing on: the supply ends there as at the edge of the board.
+            if (u == null || !IsPlayable(u)) return true;
             // Whatever stands in the upstream cell decides first: a teleport behind a cell that holds a
             // crate cannot pass anything through it, so looking past it would wait for ever for a fill.
             if (u.Block != null && !IsSpawn(u)) return !(IsMovable(u.Block) && u.Lock == null);

@@ -8,6 +8,8 @@ namespace Tidelark.Game;
 // that could move and the two gems it would join pulse until a swap is accepted or a booster is used.
 public sealed partial class MatchManager
 {
+    public List<Block> hintBlockList = new();
+
     public const string HintTimerName = "BlockHint";
     public const float HintTick = 0.1f;
     public const string HintSuffix = "_hint";
@@ -24,7 +26,7 @@ public sealed partial class MatchManager
     /// <summary>Starts the "BlockHint" timer.</summary>
     private void SetHintTimer()
     {
-        EnsureHintTemplates();
+        HintTemplates.Register(ObjectPoolManager.Instance);
         var watches = CustomStopWatch.Instance;
         watches.StartTimer(HintTimerName, SceneState.THREEMATCH, 0f, HintTick, _onHintTick ??= OnHintTick);
         CustomStopWatch.Timer.TryGetValue(HintTimerName, out _hintWatch);
@@ -102,45 +104,4 @@ public sealed partial class MatchManager
 
     /// <summary>Whether the hint is on screen.</summary>
     public bool IsHintShown => hintBlockList.Count > 0;
-
-    // ---- the pulsing pictures ------------------------------------------------------------------------
-
-    // Every block that can be A of a move: normal, line, bomb and rainbow gems and time bombs.
-    private static readonly string[] HintCodes = BoardCodes.Gems;
-
-    /// <summary>Adds the "{code}_hint" effects to the skeleton-effect group once per game.</summary>
-    private static void EnsureHintTemplates()
-    {
-        var spines = ObjectPoolManager.Instance.Spines;
-        if (spines.HasTemplate(HintCodes[0] + HintSuffix)) return;
-        // At most three gems pulse at a time.
-        for (int i = 0; i < HintCodes.Length; i++) spines.Add(MakeHintEffect(spines.world, HintCodes[i]), 3);
-    }
-
-    private static GameObject MakeHintEffect(World world, string code)
-    {
-        var go = GameObject.CreateTemplate(code + HintSuffix, world);
-        var body = GameObject.CreateTemplate("Body", world);
-        body.transform.SetParent(go.transform);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.sprite = code;
-        sr.size = new Vector2(BoardTemplates.GemSize, BoardTemplates.GemSize);
-
-        // A slow breath: the gem swells and brightens, then settles, over and over.
-        var clip = new AnimationClip(BoardTemplates.ClipName, 0.9f)
-            .ScaleKey("Body", 0f, 1f)
-            .ScaleKey("Body", 0.45f, 1.16f, Ease.InOutSine)
-            .ScaleKey("Body", 0.9f, 1f, Ease.InOutSine)
-            .ColorKey("Body", 0f, Color.white)
-            .ColorKey("Body", 0.45f, Color.FromRgb(0xfff6cc), Ease.InOutSine)
-            .ColorKey("Body", 0.9f, Color.white, Ease.InOutSine);
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.library = new AnimationLibrary().Add(clip);
-        anim.animationName = BoardTemplates.ClipName;
-
-        var effect = go.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = BoardTemplates.EventName;
-        return go;
-    }
 }

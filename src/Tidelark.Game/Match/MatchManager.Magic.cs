@@ -8,6 +8,8 @@ namespace Tidelark.Game;
 // their kind, rainbows are left alone.
 public sealed partial class MatchManager
 {
+    public List<MapTile> MagicList = new();
+
     private static readonly string[] ColourDigits = { "0", "1", "2", "3", "4", "5" };
     private WaitForSeconds _magicWait;
 

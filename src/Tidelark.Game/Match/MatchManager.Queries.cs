@@ -3,6 +3,9 @@ namespace Tidelark.Game;
 // Looking at cells and blocks. Missing cells, blocks and layers answer none, false or NONE.
 public sealed partial class MatchManager
 {
+    /// <summary>Whether an object code starts with <paramref name="prefix"/>; none never does.</summary>
+    private static bool Starts(string code, string prefix) => code != null && code.StartsWith(prefix, StringComparison.Ordinal);
+
     public MapTile GetMapTile(int x, int y)
     {
         if (x < 0 || y < 0 || x >= Constants.MAP_ROW * Constants.ROW || y >= Constants.MAP_COL * Constants.COL) return null;

@@ -8,6 +8,8 @@ namespace Tidelark.Game;
 // play scene lasts.
 public sealed partial class MatchManager
 {
+    public List<MapTile> spawnTileList = new();
+
     private static readonly string[] NormalGemCodes = { "G10", "G11", "G12", "G13", "G14", "G15" };
     private static readonly string[] TimeBombCodes = { "G60", "G61", "G62", "G63", "G64", "G65" };
 

@@ -105,17 +105,6 @@ public sealed partial class MatchManager
         SetCurrentState(GameState.LOADING);
     }
 
-    public void CameraShake(float durantion)
-    {
-        for (int i = 0; i < cameraShakeList.Count; i++) cameraShakeList[i]?.TriggerShake(durantion);
-    }
-
-    /// <summary>The shakers settle where the camera now stands (after it moved to a map).</summary>
-    public void CameraPositionReset()
-    {
-        for (int i = 0; i < cameraShakeList.Count; i++) cameraShakeList[i]?.SetPosition();
-    }
-
     /// <summary>Wires neighbours and fills the cell lists from the grid, row by row.</summary>
     public void SetMapTileTypeList()
     {
@@ -126,6 +115,7 @@ public sealed partial class MatchManager
             {
                 var tile = GetMapTile(x, y);
                 if (tile == null) continue;
+                tile.board = this;
                 var n = tile.NeighborMapTile;
                 n[(int)MapTileDirection.U] = Neighbor(MapTileDirection.U, x - 1, y);
                 n[(int)MapTileDirection.D] = Neighbor(MapTileDirection.D, x + 1, y);

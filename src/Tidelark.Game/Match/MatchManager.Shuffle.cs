@@ -210,8 +210,7 @@ public sealed partial class MatchManager
 
     private GameObject ShowSurffleNotice()
     {
-        var ui = ObjectPoolManager.Instance.UI;
-        if (!ui.HasTemplate(SurffleNoticeName)) ui.Add(MakeSurffleNotice(ui.world), 1);
+        SurffleNoticeTemplate.Register(ObjectPoolManager.Instance);
         var notice = CreateObject(ObjectPoolType.UI, SurffleNoticeName, true, Vector3.Zero, Vector3.One);
         if (notice == null) return null;
         var label = notice.GetComponentInChildren<TextLabel>(true);
@@ -222,30 +221,5 @@ public sealed partial class MatchManager
     private void ReturnSurffleNotice(GameObject notice)
     {
         if (notice != null) ReturnObject(ObjectPoolType.UI, notice);
-    }
-
-    private static GameObject MakeSurffleNotice(World world)
-    {
-        var root = GameObject.CreateTemplate(SurffleNoticeName, world);
-        // Its own canvas over the board: a pooled copy stays under its pool's folder to go back.
-        root.AddComponent<Canvas>().sortingOrder = 300;
-        var bg = TemplateChild(world, root, "BG");
-        var banner = bg.AddComponent<SpriteRenderer>();
-        banner.sprite = "HudNoticeBanner";
-        banner.size = new Vector2(720f, 330f);
-        var label = TemplateChild(world, bg, "lb_notice").AddComponent<TextLabel>();
-        label.fontSize = 44f;
-        label.sortingOrder = 3;
-        label.color = Color.white;
-        label.outline = UiKit.Ink;
-        return root;
-    }
-
-    private static GameObject TemplateChild(World world, GameObject parent, string name)
-    {
-        var go = GameObject.CreateTemplate(name, world);
-        go.transform.SetParent(parent.transform);
-        go.transform.localPosition = Vector3.Zero;
-        return go;
     }
 }

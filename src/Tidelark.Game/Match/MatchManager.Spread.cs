@@ -7,6 +7,9 @@ namespace Tidelark.Game;
 // onto a free neighbour, and the goal grows with it.
 public sealed partial class MatchManager
 {
+    /// <summary>Set once ice or a growing obstacle broke or spread in this move: nothing spreads again until the next.</summary>
+    public bool increaseCheck;
+
     private static readonly MapTileDirection[] SpreadDirections =
         { MapTileDirection.D, MapTileDirection.U, MapTileDirection.L, MapTileDirection.R };
 

@@ -7,6 +7,9 @@ namespace Tidelark.Game;
 // for free, a match spends the move and the board starts falling.
 public sealed partial class MatchManager
 {
+    public Block MainBlock;
+    public Block TargetBlock;
+
     /// <summary>The tutorial overlay, when one guides the swap; none in normal play.</summary>
     public ITutorialSwapGuide tutorialGuide;
 

@@ -8,6 +8,9 @@ namespace Tidelark.Game;
 // bombs, before the board waits for the next swap or offers a continue.
 public sealed partial class MatchManager
 {
+    /// <summary>Set once the trap pass (conveyors, magic cells) has run in this move.</summary>
+    public bool trapCheck;
+
     public const float TRAP_WAIT = 0.2f;
 
     private WaitForSeconds _trapWait;
@@ -15,7 +18,7 @@ public sealed partial class MatchManager
     /// <summary>Called whenever the board may be at rest; <paramref name="next"/> resumes after a spread or a continue.</summary>
     public void EndMatchingProcess(bool next)
     {
-        if (!IsBoardAtRest())
+        if (!EndMatchingCheck())
         {
             StartDropBlock();
             return;
@@ -52,8 +55,9 @@ public sealed partial class MatchManager
             else
             {
                 TurnProcess(false);
-                if (trapCheck) SetCurrentState(GameState.CONTINUE);
-                else TurnProcess(false);
+                // The conveyor and magic pass just begun comes back here once its cascade has settled and
+                // opens the offer then: opened now, a bought continue would resume the move under a moving belt.
+                if (!trapCheck) TurnProcess(false);
             }
             return;
         }
@@ -123,11 +127,15 @@ public sealed partial class MatchManager
         StartDropBlock();
     }
 
-    /// <summary>No block of the current map moves, waits, or can still fall, no empty cell there can still be filled, no crown is in flight.</summary>
-    public bool IsBoardAtRest()
+    /// <summary>
+    /// The current map has settled: no playable cell holds a block that moves, waits or can still fall, and
+    /// no empty one can still be filled (a spawn cell, a fed teleport exit, a gem beside it that may slide
+    /// in); no crown is in flight. A cell that nothing can reach any more may stay empty.
+    /// </summary>
+    public bool EndMatchingCheck()
     {
-        if (waitingBlockList.Count > 0) return false;
         var cells = activeMapTileList;
+        bool teleports = teleportTileList.Count > 0;
         for (int i = 0; i < cells.Count; i++)
         {
             var c = cells[i];
@@ -135,17 +143,21 @@ public sealed partial class MatchManager
             var b = c.Block;
             if (b != null)
             {
-                if (b.GemState != GemState.NORMAL) return false;
-                if (PossibleDropGemCount(c, 0, true) > 0) return false;
+                if (PossibleDropGemCount(c, 0, true) > 0 || b.GemState != GemState.NORMAL) return false;
                 continue;
             }
-            if (IsSpawn(c)) return false;
-            if (!GetEnableReverseDirectionCheck(c, false)) return false;
             dropSubTile.Clear();
             GetCrossDirectionTile(c, ref dropSubTile);
-            if (dropSubTile.Count > 0) return false;
+            for (int k = 0; k < dropSubTile.Count; k++)
+                if (IsGem(dropSubTile[k])) return false;
+            if (teleports && c.TeleportIndex > 0)
+            {
+                var f = GetTeleportFeeder(c);
+                if (f != null && (IsGem(f) || IsDelivery(f)) && f.Lock == null) return false;
+            }
+            if (IsSpawn(c)) return false;
         }
-        return true;
+        return waitingBlockList.Count == 0;
     }
 
     /// <summary>Ice levels and growing-obstacle levels spread at the end of a move.</summary>

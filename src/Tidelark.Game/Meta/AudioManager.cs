@@ -69,7 +69,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         if (_str == null || !AudioDic.TryGetValue(_str, out var clip))
         {
-            Log.Info("사운드 키값 오류: " + _str);
+            Log.Warn("audio", "no sound named \"" + _str + "\"");
             return false;
         }
         if (audioSource.Count == 0) AddEffectSource();

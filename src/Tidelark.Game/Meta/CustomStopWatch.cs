@@ -90,7 +90,7 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
     public float GetTimer(string _name)
     {
         if (Timer.TryGetValue(_name, out var w)) return w.timer;
-        Log.Error("GetTimer : 해당 타이머 없음");
+        Log.Error("timers", "GetTimer: no timer named \"" + _name + "\"");
         return 0f;
     }
 
@@ -98,7 +98,7 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
     {
         if (!Timer.TryGetValue(_name, out var w))
         {
-            Log.Error("GetTimerStop : 해당 타이머 없음");
+            Log.Error("timers", "GetTimerStop: no timer named \"" + _name + "\"");
             return 0f;
         }
         float elapsed = w.timer;
@@ -109,7 +109,7 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
     public void TimerReset(string _name, float _time)
     {
         if (Timer.TryGetValue(_name, out var w)) w.timer = _time;
-        else Log.Error("TimerReset : 해당 타이머 없음");
+        else Log.Error("timers", "TimerReset: no timer named \"" + _name + "\"");
     }
 
     public string GetStringTimerInt(string _name) => MakeTimeFromSecondInt(GetTimer(_name));

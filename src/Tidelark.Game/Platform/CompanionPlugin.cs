@@ -56,16 +56,16 @@ public sealed class CompanionPlugin
         var m = Instance.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (m == null)
         {
-            Log.Warn("companion plugin " + PluginClass.FullName + " has no " + method + "()");
+            Log.Warn("companion", "plugin " + PluginClass.FullName + " has no " + method + "()");
             return;
         }
         try { m.Invoke(Instance, null); }
-        catch (TargetInvocationException e) { Log.Warn("companion plugin " + method + " failed: " + e.InnerException?.Message); }
+        catch (TargetInvocationException e) { Log.Warn("companion", "plugin " + method + " failed: " + e.InnerException?.Message); }
     }
 
     private static CompanionPlugin Refuse(string className, string why)
     {
-        Log.Warn("companion plugin \"" + className + "\" refused: " + why);
+        Log.Warn("companion", "plugin \"" + className + "\" refused: " + why);
         return null;
     }
 }

@@ -3,23 +3,21 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The user's data folder: "--data-dir DIR" (or "--data-dir=DIR"), else TIDELARK_DATA_DIR, else
+/// The user's data folder: the one given on the command line (--data-dir), else TIDELARK_DATA_DIR, else
 /// $XDG_DATA_HOME/tidelark, else ~/.local/share/tidelark.
 /// </summary>
 public static class DataFolder
 {
     public const string PrefsFileName = "prefs.db";
-    public const string DataDirOption = "--data-dir";
     public const string DataDirVariable = "TIDELARK_DATA_DIR";
 
     /// <summary>
-    /// Where the data folder is, from the program's arguments, an environment lookup and the home folder;
-    /// touches nothing, so any environment can be tried.
+    /// Where the data folder is, from the folder given on the command line (none when not given), an
+    /// environment lookup and the home folder; touches nothing, so any environment can be tried.
     /// </summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string> getEnv, string home)
+    public static string Resolve(string given, Func<string, string> getEnv, string home)
     {
-        string fromArgs = FromArgs(args);
-        if (!string.IsNullOrWhiteSpace(fromArgs)) return fromArgs;
+        if (!string.IsNullOrWhiteSpace(given)) return given;
 
         string fromEnv = getEnv?.Invoke(DataDirVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv)) return fromEnv;
@@ -32,11 +30,11 @@ public static class DataFolder
     }
 
     /// <summary>The data folder of this process, created if missing; see <see cref="Resolve"/>.</summary>
-    public static string Prepare(IReadOnlyList<string> args)
+    public static string Prepare(string given)
     {
         string home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Ensure(Resolve(args, Environment.GetEnvironmentVariable, home));
+        return Ensure(Resolve(given, Environment.GetEnvironmentVariable, home));
     }
 
     /// <summary>The full path of the folder, created if missing. A folder that cannot be made is logged;
@@ -51,7 +49,7 @@ public static class DataFolder
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException
                                        or NotSupportedException)
         {
-            Log.Error($"data folder: cannot create {folder}: {ex.Message}");
+            Log.Error("data folder", $"cannot create {folder}: {ex.Message}");
         }
         return folder;
     }
@@ -59,22 +57,5 @@ public static class DataFolder
     public static string PrefsPath(string folder) => Path.Combine(folder, PrefsFileName);
 
     /// <summary>The preferences store in the data folder of this process.</summary>
-    public static SqlitePrefsStore OpenPrefs(IReadOnlyList<string> args) => new(PrefsPath(Prepare(args)));
-
-    private static string FromArgs(IReadOnlyList<string> args)
-    {
-        if (args == null) return null;
-        string found = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            if (a == DataDirOption)
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) found = args[++i];
-            }
-            else if (a != null && a.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
-                found = a.Substring(DataDirOption.Length + 1);
-        }
-        return found; // the last one given wins, as with most command lines
-    }
+    public static SqlitePrefsStore OpenPrefs(string given) => new(PrefsPath(Prepare(given)));
 }

@@ -40,7 +40,7 @@ public sealed class LocalPlatform : INetworkReachability, IDependencyCheck, IRem
             case "cancel": return Task.FromCanceled<bool>(new CancellationToken(true));
             case "fail": return Task.FromException<bool>(new InvalidOperationException("remote fetch failed"));
             default:
-                Log.Warn("settings: remote_fetch \"" + Settings.RemoteFetch + "\" is not success, fail or cancel; treating it as failed");
+                Log.Warn("settings", "remote_fetch \"" + Settings.RemoteFetch + "\" is not success, fail or cancel; treating it as failed");
                 return Task.FromResult(false);
         }
     }

@@ -67,7 +67,7 @@ public sealed class LocalSettings
             {
                 if (remote.ValueKind != JsonValueKind.Object)
                 {
-                    Log.Warn(where + ": \"remote\" is not an object; no remote values");
+                    Log.Warn("settings", where + ": \"remote\" is not an object; no remote values");
                 }
                 else
                 {
@@ -78,7 +78,7 @@ public sealed class LocalSettings
                         {
                             case JsonValueKind.String: settings.Remote[p.Name] = p.Value.GetString(); break;
                             case JsonValueKind.Number: settings.Remote[p.Name] = p.Value.GetRawText(); break;
-                            default: Log.Warn(where + ": remote value " + p.Name + " is neither text nor a number; keeping the table value"); break;
+                            default: Log.Warn("settings", where + ": remote value " + p.Name + " is neither text nor a number; keeping the table value"); break;
                         }
                     }
                 }
@@ -92,7 +92,7 @@ public sealed class LocalSettings
         if (!root.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.True) return true;
         if (v.ValueKind == JsonValueKind.False) return false;
-        Log.Warn(where + ": \"" + name + "\" is not true or false; using " + (fallback ? "true" : "false"));
+        Log.Warn("settings", where + ": \"" + name + "\" is not true or false; using " + (fallback ? "true" : "false"));
         return fallback;
     }
 
@@ -100,7 +100,7 @@ public sealed class LocalSettings
     {
         Error = message;
         RemoteFetch = "fail";
-        Log.Warn(message + "; starting with the table values");
+        Log.Warn("settings", message + "; starting with the table values");
         return this;
     }
 }

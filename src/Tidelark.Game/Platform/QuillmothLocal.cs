@@ -18,12 +18,12 @@ public sealed class QuillmothLocal
     public void QM_Init()
     {
         InitCalls++;
-        Log.Info("companion plugin: init");
+        Log.Debug("companion", "init");
     }
 
     public void QM_ApplicationQuit()
     {
         QuitCalls++;
-        Log.Info("companion plugin: quit");
+        Log.Debug("companion", "quit");
     }
 }

@@ -98,14 +98,14 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             }
             tx.Commit();
             _pending.Clear();
-            if (_flushFailing) Log.Info($"prefs: writing to {FilePath} works again");
+            if (_flushFailing) Log.Info("prefs", $"writing to {FilePath} works again");
             _flushFailing = false;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
             // The values stay in memory and in the queue; the next flush tries again.
             try { tx?.Rollback(); } catch (Exception) { /* SQLite may have rolled back already */ }
-            if (!_flushFailing) Log.Error($"prefs: could not write {_pending.Count} value(s) to {FilePath}: {ex.Message}");
+            if (!_flushFailing) Log.Error("prefs", $"could not write {_pending.Count} value(s) to {FilePath}: {ex.Message}");
             _flushFailing = true;
         }
         finally
@@ -142,7 +142,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         if (string.IsNullOrEmpty(FilePath))
         {
-            Log.Error("prefs: no database path given; preferences are kept in memory for this session");
+            Log.Error("prefs", "no database path given; preferences are kept in memory for this session");
             return;
         }
         for (int attempt = 0; attempt < 2; attempt++)
@@ -163,7 +163,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             {
                 CloseConnection();
                 _values.Clear();
-                Log.Error($"prefs: cannot use {FilePath} ({ex.Message}); preferences are kept in memory for this session");
+                Log.Error("prefs", $"cannot use {FilePath} ({ex.Message}); preferences are kept in memory for this session");
                 return;
             }
         }
@@ -194,7 +194,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             CheckLayout();
             string mode = Pragma("PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                Log.Warn($"prefs: {FilePath} runs in journal mode '{mode}' instead of WAL");
+                Log.Warn("prefs", $"{FilePath} runs in journal mode '{mode}' instead of WAL");
             Pragma("PRAGMA synchronous=FULL");
             Pragma($"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
             LoadAll();
@@ -236,7 +236,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             else if (!r.IsDBNull(2)) _values[key] = new Entry(EntryKind.Text, 0, r.GetString(2));
             else skipped++;
         }
-        if (skipped > 0) Log.Warn($"prefs: ignored {skipped} unreadable row(s) in {FilePath}");
+        if (skipped > 0) Log.Warn("prefs", $"ignored {skipped} unreadable row(s) in {FilePath}");
     }
 
     private void PrepareCommands()
@@ -271,12 +271,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             foreach (var side in SideFiles)
                 if (File.Exists(FilePath + side)) File.Move(FilePath + side, target + side);
             MovedAsidePath = target;
-            Log.Error($"prefs: {FilePath} is corrupt ({reason}); moved it to {target} and started a new one");
+            Log.Error("prefs", $"{FilePath} is corrupt ({reason}); moved it to {target} and started a new one");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"prefs: {FilePath} is corrupt ({reason}) and could not be moved aside ({ex.Message}); " +
+            Log.Error("prefs", $"{FilePath} is corrupt ({reason}) and could not be moved aside ({ex.Message}); " +
                       "preferences are kept in memory for this session");
             return false;
         }
@@ -309,7 +309,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         _delete?.Dispose(); _delete = null;
         if (_connection == null) return;
         try { _connection.Dispose(); }
-        catch (SqliteException ex) { Log.Warn($"prefs: closing {FilePath}: {ex.Message}"); }
+        catch (SqliteException ex) { Log.Warn("prefs", $"closing {FilePath}: {ex.Message}"); }
         _connection = null;
     }
 

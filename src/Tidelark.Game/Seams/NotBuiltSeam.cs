@@ -17,6 +17,6 @@ public abstract class NotBuiltSeam
     {
         if (_said) return;
         _said = true;
-        Log.Info(_feature + ": not built yet");
+        Log.Info(_feature, "not built yet");
     }
 }

@@ -65,7 +65,7 @@ public sealed class CameraShaker : Component
 
     private Vector3 InsideUnitSphere()
     {
-        var r = world.Random;
+        var r = world.VisualRandom;
         while (true)
         {
             var v = new Vector3(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f));

@@ -25,19 +25,12 @@ public static class UiKit
     public const float CanvasHeight = DrawList.CanvasHeight;
 
     public static GameObject Node(Transform parent, string name, float x = 0f, float y = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(x, y, 0f);
-        return go;
-    }
+        => TemplateKit.Child(parent.gameObject, name, new Vector3(x, y, 0f));
 
     public static SpriteRenderer Sprite(Transform parent, string sprite, float x, float y, float w, float h, Color color, int order = 0)
     {
-        var sr = Node(parent, sprite, x, y).AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.size = new Vector2(w, h);
+        var sr = TemplateKit.Sprite(parent.gameObject, sprite, sprite, new Vector2(x, y), new Vector2(w, h), order);
         sr.color = color;
-        sr.sortingOrder = order;
         return sr;
     }
 
@@ -86,12 +79,8 @@ public static class UiKit
 
     public static TextLabel Label(Transform parent, string text, float x, float y, float size, Color color, int order = 5, TextAlign align = TextAlign.Center)
     {
-        var label = Node(parent, "Label", x, y).AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
+        var label = TemplateKit.Label(parent.gameObject, "Label", text, new Vector2(x, y), size, color, order);
         label.align = align;
-        label.sortingOrder = order;
         return label;
     }
 

@@ -33,6 +33,8 @@ public class BoardObjectTests
         cell.X = x;
         cell.Y = y;
         cell.transform.localPosition = new Vector3(x, -y, 0);
+        // A cell reports to the board that wired it; this one is wired by hand.
+        cell.board = MatchManager.Instance;
         return cell;
     }
 

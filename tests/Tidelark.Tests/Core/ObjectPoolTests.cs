@@ -118,6 +118,28 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_copy_hung_under_another_object_goes_home_to_its_own_pool()
+    {
+        var f = new PoolFixture();
+        var g = f.Manager.Blocks;
+        g.Add(f.Plain("A"), 1);
+        g.Add(f.Plain("B"), 1);
+        f.FillAll();
+        var holder = g.Get("B");          // named like another pool of the group
+        var copy = g.Get("A");
+        copy.transform.SetParent(holder.transform);
+
+        g.Return(copy);
+
+        var a = g.ObjectPoolList["A"];
+        Assert.Empty(a.UsedObjectList);
+        Assert.Equal(new[] { copy }, a.UnusedObjectList);
+        Assert.Same(a.Folder.transform, copy.transform.parent);
+        Assert.Single(g.ObjectPoolList["B"].UsedObjectList);
+        Assert.Empty(f.Logged);
+    }
+
+    [Fact]
     public void Return_of_a_pool_and_ReturnAll_take_back_every_copy_in_use()
     {
         var f = new PoolFixture();

@@ -14,7 +14,7 @@ internal sealed class PoolFixture
     public PoolFixture(int seed = 1)
     {
         Root = new GameRoot(seed);
-        Log.Sink = Logged.Add;
+        Log.Sink = e => Logged.Add(e.Message);
         GameSound.Player = Sounds.Add;
         Manager = ObjectPoolManager.Instance;
     }

@@ -66,7 +66,7 @@ public class SeamTests
         _ = new GameRoot();
         Assert.Equal(answer, callAll());
         Assert.Equal(answer, callAll());
-        Assert.Equal(new[] { feature + ": not built yet" }, log.Lines);
+        Assert.Equal(new[] { feature + ": not built yet" }, log.Entries.Select(e => e.Source + ": " + e.Message));
 
         // A new game puts the stand-in back and it speaks again, once.
         _ = new GameRoot();

@@ -75,13 +75,13 @@ internal static class DataFixtures
         foreach (var (file, text) in tables) TextResources.Set("Data/Game/" + file, text);
     }
 
-    /// <summary>Collects log lines while in scope.</summary>
+    /// <summary>Collects log messages while in scope.</summary>
     public sealed class LogCapture : IDisposable
     {
-        private readonly Action<string> _previous = Log.Sink;
+        private readonly Action<LogEntry> _previous = Log.Sink;
         public readonly List<string> Lines = new();
 
-        public LogCapture() { Log.Sink = line => { lock (Lines) Lines.Add(line); }; }
+        public LogCapture() { Log.Sink = e => { lock (Lines) Lines.Add(e.Message); }; }
 
         public int Count(string part)
         {

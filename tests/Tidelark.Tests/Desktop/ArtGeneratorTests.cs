@@ -113,10 +113,28 @@ public class ArtGeneratorTests
     [InlineData("T1", 5)]
     public void Each_layer_count_looks_different(string prefix, int count)
     {
-        var pictures = Enumerable.Range(0, count).Select(i => Draw(prefix + i).ToRgba8()).ToArray();
+        // A few stray pixels are not a difference a player can see: a visible share of the picture must change.
+        var pictures = Enumerable.Range(0, count).Select(i => Draw(prefix + i)).ToArray();
         for (int a = 0; a < count; a++)
             for (int b = a + 1; b < count; b++)
-                Assert.False(pictures[a].AsSpan().SequenceEqual(pictures[b]), $"{prefix}{a} and {prefix}{b} are the same picture");
+            {
+                float changed = VisiblyChanged(pictures[a], pictures[b]);
+                Assert.True(changed >= 0.003f, $"{prefix}{a} and {prefix}{b} look the same ({changed:P2} of the picture differs)");
+            }
+    }
+
+    // The share of the picture where the two differ by more than a tenth of full brightness in any channel.
+    private static float VisiblyChanged(ArtImage a, ArtImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int changed = 0;
+        for (int p = 0; p < a.Width * a.Height; p++)
+        {
+            float worst = 0f;
+            for (int c = 0; c < 4; c++) worst = MathF.Max(worst, MathF.Abs(a.Px[p * 4 + c] - b.Px[p * 4 + c]));
+            if (worst > 0.1f) changed++;
+        }
+        return changed / (float)(a.Width * a.Height);
     }
 
     [Theory]

@@ -13,18 +13,19 @@ public class AutoSwapOptionTests
     [InlineData("4,3,4,4", false)]
     [InlineData("4,3,4,4@0", false)]
     [InlineData("a,3,4,4@10", false)]
-    public void AutoSwapIsTakenOffTheCommandLineOrRefused(string value, bool ok)
+    public void AutoSwapIsReadFromTheCommandLineOrRefused(string value, bool ok)
     {
-        bool taken = AutoSwap.Take(new[] { "--stage", "57", "--auto-swap", value, "--frames", "9" }, out var rest, out var error);
-        Assert.Equal(ok, taken);
-        if (ok) Assert.Equal(new[] { "--stage", "57", "--frames", "9" }, rest);
-        else Assert.Contains("--auto-swap", error);
+        Assert.True(DesktopOptions.TryParse(new[] { "--stage", "57", "--auto-swap", value, "--frames", "9" }, out var o, out var error), error);
+        Assert.Equal((57, 9), (o.Stage, o.Frames));
+        Assert.Equal(ok, AutoSwap.Configure(o.AutoSwap, o.LevelFile, out error));
+        if (!ok) Assert.Contains("--auto-swap", error);
     }
 
     [Fact]
     public void UnreadableLevelFileIsRefusedWithItsName()
     {
-        Assert.False(AutoSwap.Take(new[] { "--level-file", "/nonexistent/level.txt" }, out _, out var error));
+        Assert.True(DesktopOptions.TryParse(new[] { "--level-file=/nonexistent/level.txt" }, out var o, out var error), error);
+        Assert.False(AutoSwap.Configure(o.AutoSwap, o.LevelFile, out error));
         Assert.Contains("/nonexistent/level.txt", error);
     }
 }

@@ -1,4 +1,5 @@
 using Tidelark.Desktop.Host;
+using Tidelark.Tests.Support;
 
 namespace Tidelark.Tests.Desktop;
 
@@ -43,6 +44,33 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("/tmp/d", "--data-dir", "/tmp/d")]
+    [InlineData("/tmp/d", "--data-dir=/tmp/d")]
+    [InlineData("/a=b", "--data-dir=/a=b")]
+    [InlineData("-odd", "--stage", "3", "--data-dir", "-odd")]
+    [InlineData("/second", "--data-dir", "/first", "--data-dir=/second")]
+    public void A_value_follows_its_option_or_an_equals_sign_and_the_last_one_counts(string expected, params string[] args)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(expected, o.DataDir);
+    }
+
+    [Fact]
+    public void Every_form_works_for_every_option()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--stage=12", "--seed=-3", "--size=720x1280", "--language=JP", "--verbose" }, out var o, out var error), error);
+        Assert.Equal((12, -3, 720, 1280, "JP", true), (o.Stage, o.Seed, o.WindowWidth, o.WindowHeight, o.Language, o.Verbose));
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--seed", "4")]
+    [InlineData("--data-dir=")]
+    [InlineData("--art-sheet=yes")]
+    [InlineData("--frames=0")]
+    [InlineData("stray")]
+    [InlineData("--stage", "3", "4")]
+    [InlineData("--")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "x")]
     [InlineData("--stage", "-1")]
@@ -58,5 +86,16 @@ public class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--data-dir")]
+    [InlineData("--auto-swap", "1,2")]
+    public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var (code, text) = ConsoleRun.Capture(() => Tidelark.Desktop.Program.Main(args));
+        Assert.Equal(2, code);
+        Assert.Contains("usage: Tidelark.Desktop", text);
     }
 }

@@ -158,7 +158,7 @@ public class AnimationTests : EngineTest
     {
         var logged = new List<string>();
         var sink = Log.Sink;
-        Log.Sink = logged.Add;
+        Log.Sink = e => logged.Add(e.Message);
         try
         {
             var anim = MakePlayer(Hit());

@@ -156,6 +156,49 @@ public class StageFlowTests
     }
 
     [Fact]
+    public void ABombShakesTheBoardCameraAroundItsMapAndAfterAMapMoveAroundTheNewOne()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(SaveKeys.Tutorial, 1);
+        var f = new StartupFixture(prefs: prefs);
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
+        // Two maps (slots 5 and 0), a bomb in the middle of each.
+        TextResources.Set(LevelText.ResourceName(9001), TwoMaps().Replace("OBJECT_DATA_0 " + Fill("G00"), "OBJECT_DATA_0 " + Fill("G00", (40, "G41")))
+            .Replace("OBJECT_DATA_1 " + Fill("G00"), "OBJECT_DATA_1 " + Fill("G00", (40, "G42"))));
+        var gm = GameManager.Instance;
+        gm.Level = 9001;
+        gm.CurrentSceneState = SceneState.THREEMATCH;
+        Assert.True(f.TickUntil(() => gm.CurrentGameState == GameState.READY, 600));
+        var cam = gm.GameCamera.transform;
+        float magnitude = gm.GameCamera.GetComponent<CameraShaker>()?.shakeMagnitude ?? 0.1f;
+
+        foreach (var (slot, x, y) in new[] { (5, 13, 13), (0, 4, 4) })
+        {
+            var rest = CustomUtils.GetCameraPositionByMapIndex(slot);
+            Assert.True(Vector3.Distance(rest, cam.position) < 1e-4f, $"camera at {cam.position}, map at {rest}");
+            var m = MatchManager.Instance;
+            gm.CurrentGameState = GameState.MATCH_CHECK;
+            m.UseGemAbility(gm.LevelInfo.MapTiles[x, y], false);
+            m.StartDropBlock();
+            float furthest = 0f;
+            for (int i = 0; i < 600 && gm.CurrentGameState != GameState.READY; i++)
+            {
+                f.Tick();
+                furthest = MathF.Max(furthest, Vector3.Distance(rest, cam.position));
+            }
+            Assert.Equal(GameState.READY, gm.CurrentGameState);
+            Assert.InRange(furthest, 0.01f, magnitude + 1e-4f);
+            f.Tick(30);
+            Assert.True(Vector3.Distance(rest, cam.position) < 1e-4f, $"camera left at {cam.position}, map at {rest}");
+            if (slot == 5)
+            {
+                gm.CurrentGameState = GameState.MAP_MOVING;
+                Assert.True(f.TickUntil(() => gm.CurrentGameState == GameState.READY, 600));
+            }
+        }
+    }
+
+    [Fact]
     public void ShakerReturnsToItsRestPositionAndTakesANewOne()
     {
         var root = new GameRoot();
@@ -179,5 +222,23 @@ public class StageFlowTests
         m.CameraShake(0.5f);
         root.Run(0.3f);
         Assert.Equal(new Vector3(5, 5, -30), cam.transform.localPosition);
+    }
+
+    [Fact]
+    public void AShakeLeavesTheGameGeneratorAlone()
+    {
+        // A shake draws once a frame; were it the game's generator, a seeded board would follow the frame rate.
+        uint NextDrawAfter(bool shake)
+        {
+            var root = new GameRoot(7);
+            var cam = new GameObject("cam");
+            MatchManager.Instance.cameraShakeList.Add(cam.AddComponent<CameraShaker>());
+            root.Tick(Frame);
+            if (shake) MatchManager.Instance.CameraShake(1f);
+            root.Run(0.2f);
+            Assert.Equal(shake, cam.transform.localPosition != Vector3.Zero);
+            return root.World.Random.NextUInt();
+        }
+        Assert.Equal(NextDrawAfter(false), NextDrawAfter(true));
     }
 }

@@ -1,3 +1,4 @@
+using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Meta;
 
@@ -26,7 +27,9 @@ public class StartupCompanionPluginTests
         new GameRoot(1);
         using var log = new LogCapture();
         Assert.Null(CompanionPlugin.Load(name));
-        Assert.Contains(log.Lines, l => l.Contains("companion plugin") && l.Contains("refused"));
+        var refusal = Assert.Single(log.Entries, e => e.Source == "companion");
+        Assert.Equal(LogLevel.Warning, refusal.Level);
+        Assert.StartsWith("plugin \"" + name + "\" refused: ", refusal.Message);
         Assert.Equal(0, NotAPlugin.Made);
     }
 
@@ -44,12 +47,14 @@ public class StartupCompanionPluginTests
     }
 
     [Fact]
-    public void ARefusedPluginDoesNotStopTheGame()
+    public void ARefusedPluginIsLoggedAndDoesNotStopTheGame()
     {
-        StartupFixture f;
-        using (new LogCapture()) f = new StartupFixture(settings: new LocalSettings { CompanionPlugin = "System.IO.File" });
+        // The name is read while the logo scene runs, so the capture lasts until play has started.
+        using var log = new LogCapture();
+        var f = new StartupFixture(settings: new LocalSettings { CompanionPlugin = "System.IO.File" });
         Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
         Assert.Null(Startup.Companion);
+        Assert.Single(log.Entries, e => e.Source == "companion" && e.Message.StartsWith("plugin \"System.IO.File\" refused: "));
         GameManager.Instance.OnApplicationQuit();
     }
 }

@@ -14,8 +14,7 @@ public class LevelTextsTests
         var problems = new List<string>();
         for (int stage = 0; stage <= Constants.MAX_STAGE; stage++)
         {
-            ObjectPoolManager.Instance.ReturnThreeMatchObjectAll();
-            if (!f.Info.SetLevelInfo(stage)) { problems.Add($"stage {stage}: {f.Info.LastError}"); continue; }
+            if (!BoardWiring.Load(f.Info, stage)) { problems.Add($"stage {stage}: {f.Info.LastError}"); continue; }
             foreach (var p in BoardSoundness.Problems(f.Info)) problems.Add($"stage {stage}: {p}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));

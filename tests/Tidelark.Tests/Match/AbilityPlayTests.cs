@@ -1,4 +1,5 @@
 using Tidelark.Game;
+using Tidelark.Tests.Store;
 using static Tidelark.Tests.Match.GravityBoard;
 using static Tidelark.Tests.Support.BoardFixture;
 
@@ -29,7 +30,6 @@ public class AbilityPlayTests
         }
         var cells = Fill("M10", Enumerable.Range(0, 9).Select(y => (y, "M11")).ToArray());
         var b = Build(OneMap(colours: "1,1,1,1,0,0", cells: cells, objects: string.Join(",", items)));
-        b.M.spawnTileList = b.M.GetSpawnTile();
         b.M.StartCoroutine(b.M.CreateBlock());
         GameData.move = 20;
 
@@ -46,6 +46,42 @@ public class AbilityPlayTests
                 Assert.True(block != null, $"({x},{y}) was never refilled");
                 Assert.Equal(GemState.NORMAL, block.GemState);
             }
+    }
+
+    [Fact]
+    public void ABombsWaitingGlowGoesBackToItsOwnPool()
+    {
+        // Two bombs of one colour, far apart, set off one move after the other.
+        var items = Objects().Split(',');
+        items[1 * 9 + 1] = "G41";
+        items[7 * 9 + 7] = "G41";
+        var cells = Fill("M10", Enumerable.Range(0, 9).Select(y => (y, "M11")).ToArray());
+        var b = Build(OneMap(colours: "1,1,1,1,0,0", cells: cells, objects: string.Join(",", items)));
+        b.M.spawnTileList = b.M.GetSpawnTile();
+        b.M.StartCoroutine(b.M.CreateBlock());
+        GameData.move = 20;
+        var glow = ObjectPoolManager.Instance.Spines.ObjectPoolList["G41_brok"];
+        int copies = glow.UsedObjectList.Count + glow.UnusedObjectList.Count;
+        using var log = new LogCapture("doesn't exist");
+
+        foreach (var (x, y) in new[] { (1, 1), (7, 7) })
+        {
+            var bomb = b.Block(x, y);
+            if (bomb?.Code != "G41") continue;   // the first blast's cascade may already have set it off
+            b.G.CurrentGameState = GameState.MATCH_CHECK;
+            b.M.UseGemAbility(b.Cell(x, y), false);
+            b.M.StartDropBlock();
+            b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 20f);
+        }
+
+        Assert.Empty(log.Lines);
+        Assert.Empty(glow.UsedObjectList);
+        Assert.Equal(copies, glow.UsedObjectList.Count + glow.UnusedObjectList.Count);
+        // No copy of the bomb, idle or on the board, still carries a glow.
+        var bombs = ObjectPoolManager.Instance.Blocks.ObjectPoolList["G41"];
+        var effects = new List<Effect>();
+        foreach (var copy in bombs.UsedObjectList.Concat(bombs.UnusedObjectList)) copy.GetComponentsInChildren(effects, true);
+        Assert.Empty(effects);
     }
 }
 

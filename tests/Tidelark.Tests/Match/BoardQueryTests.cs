@@ -11,16 +11,7 @@ public class BoardQueryTests
     private static (BoardFixture f, MatchManager m) Board(string text, int slot = 0)
     {
         var f = new BoardFixture();
-        Assert.True(f.Load(text), f.Info.LastError);
-        var gm = GameManager.Instance;
-        gm.LevelInfo = f.Info;
-        gm.CurrentMapStartPosX = slot / Constants.MAP_ROW * Constants.ROW;
-        gm.CurrentMapStartPosY = slot % Constants.MAP_ROW * Constants.COL;
-        var m = MatchManager.Instance;
-        m.mapInfo = f.Info;
-        m.ClearBoardLists();
-        m.SetMapTileTypeList();
-        return (f, m);
+        return (f, f.Wire(text, slot));
     }
 
     [Fact]

@@ -10,14 +10,7 @@ public class BoardWiringTests
     private static (BoardFixture f, MatchManager m) Wired(string text, Action<BoardFixture> before = null)
     {
         var f = new BoardFixture();
-        Assert.True(f.Load(text), f.Info.LastError);
-        before?.Invoke(f);
-        GameManager.Instance.LevelInfo = f.Info;
-        var m = MatchManager.Instance;
-        m.mapInfo = f.Info;
-        m.ClearBoardLists();
-        m.SetMapTileTypeList();
-        return (f, m);
+        return (f, f.Wire(text, beforeWiring: before));
     }
 
     [Fact]

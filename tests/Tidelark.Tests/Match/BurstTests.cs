@@ -31,10 +31,12 @@ public class BurstTests
     public void LastChestLayerFreesTheGem()
     {
         var b = ThreeInRow4(Cells("L20", (3, 3)));
+        var gem = b.Cell(3, 3).Block;
         Assert.True(b.Match(4, 3));
         b.Run(0.6f);
         Assert.Null(b.Cell(3, 3).Lock);
-        Assert.NotNull(b.Code(3, 3));
+        Assert.Same(gem, b.Cell(3, 3).Block);   // the same gem, unhurt and free
+        Assert.Equal(("G11", GemState.NORMAL), (gem.Code, gem.GemState));
     }
 
     [Fact]
@@ -108,11 +110,18 @@ public class BurstTests
     [Fact]
     public void LockedCellTakesTheWholeHit()
     {
-        var b = ThreeInRow4(locks: Cells("L10", (0, 0)), tiles: Cells("T11", (0, 0)));
+        var locks = Cells("L10", (0, 0));
+        locks[(0, 1)] = "L22";
+        var b = ThreeInRow4(locks: locks, tiles: Cells("T11", (0, 0)));
+        var gem = b.Cell(0, 0).Block;
         b.Cell(0, 0).Damaged(true, 0.2f, true);
-        Assert.Equal("T11", b.Cell(0, 0).Tile.Code);
-        Assert.NotNull(b.Code(0, 0));
-        Assert.Equal(GemState.LOCK, b.Cell(0, 0).Block.GemState);
+        Assert.Equal(GemState.LOCK, b.Cell(0, 0).Block.GemState);   // the chain is breaking
+        b.Run(0.6f);
+        Assert.Null(b.Cell(0, 0).Lock);                         // the chain took the hit,
+        Assert.Same(gem, b.Cell(0, 0).Block);                   // not the gem under it,
+        Assert.Equal(("G10", GemState.NORMAL), (gem.Code, gem.GemState));
+        Assert.Equal("T11", b.Cell(0, 0).Tile.Code);            // nor the stone (no gold either),
+        Assert.Equal("L22", b.Cell(0, 1).Lock.Code);            // nor the neighbouring chest
     }
 
     [Fact]

@@ -18,21 +18,13 @@ internal sealed class GravityBoard
     private GravityBoard(string text, GameState state)
     {
         F = new BoardFixture();
-        Assert.True(F.Load(text), F.Info.LastError);
+        M = F.Wire(text, slot: 0);
         G = GameManager.Instance;
-        G.LevelInfo = F.Info;
-        G.CurrentMapStartPosX = 0;
-        G.CurrentMapStartPosY = 0;
         Cam = new GameObject("GameCamera").AddComponent<Camera>();
         Cam.orthographicSize = StagePreview.BoardOrthographicSize;
         var c = CustomUtils.GetCameraPositionByMapIndex(0);
         Cam.transform.position = c;
         G.GameCamera = Cam;
-        M = MatchManager.Instance;
-        M.mapInfo = F.Info;
-        M.ClearBoardLists();
-        M.SetMapTileTypeList();
-        M.spawnTileList = M.GetSpawnTile();
         GameSound.Player = Sounds.Add;
         F.Root.Tick(Frame); // Start of the managers
         G.CurrentGameState = state;

@@ -232,4 +232,37 @@ public class GravityTests
         b.M.bonusTimeCount = 2;
         Assert.Equal(6, Draw().Count);
     }
+
+    public static TheoryData<string, string, (int x, int y)[]> RestingBoards => new()
+    {
+        // Row 0 spawns; (1,0) is a decoration, so (2,0) below it can only be filled from beside.
+        { "decoration", OneMap(colours: Colours, cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11"))
+            .Append((9, "M20")).ToArray()), objects: Objects()), Array.Empty<(int, int)>() },
+        // Five cells, no spawn: columns 0 and 1 of rows 0-2 with an obstacle at (0,1); a teleport takes the
+        // bottom of column 1 to the top of column 0. A gem sliding from (0,0) into (1,1) would fall back
+        // through the teleport to (0,0), slide again, and so on.
+        { "teleport loop", OneMap(colours: Colours, cells: Fill("M00", (0, "M10"), (1, "M10"), (9, "M10"), (10, "M10"),
+            (18, "M10"), (19, "M10")), objects: Fill("G00", (0, "G10"), (1, "O11"), (9, "G11"), (10, "G12"), (18, "G13"),
+            (19, "G10")), teleports: Fill("00-00", (19, "01-01"), (0, "01-02"))), new[] { (1, 1) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingBoards))]
+    public void EveryBoardComesToRest(string name, string text, (int x, int y)[] emptyAtRest)
+    {
+        var b = Build(text);
+        b.Empty(2, 0);
+        b.M.StartCoroutine(b.M.CreateBlock());
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.True(b.M.EndMatchingCheck(), name);
+        for (int x = 0; x < 9; x++)
+            for (int y = 0; y < 9; y++)
+            {
+                var cell = b.Cell(x, y);
+                if (cell == null || !cell.Code.StartsWith("M1")) continue;
+                Assert.True((cell.Block == null) == emptyAtRest.Contains((x, y)), $"{name}: ({x},{y})");
+                Assert.True(cell.Block == null || cell.Block.GemState == GemState.NORMAL, $"{name}: ({x},{y}) still moving");
+            }
+    }
 }

@@ -20,17 +20,9 @@ public sealed class MatchingBoard
         Dictionary<(int, int), string> tiles = null)
     {
         F = new BoardFixture();
-        // The board engine exists before the level is built, as in play, so the builder asks its check.
-        var gm = GameManager.Instance;
-        gm.LevelInfo = F.Info;
-        gm.CurrentMapStartPosX = gm.CurrentMapStartPosY = 0;
-        M = MatchManager.Instance;
-        M.mapInfo = F.Info;
-        Assert.True(F.Load(BoardFixture.OneMap(objects: Grid(objects, (x, y) => "G1" + (x + 2 * y) % 4),
+        M = F.Wire(BoardFixture.OneMap(objects: Grid(objects, (x, y) => "G1" + (x + 2 * y) % 4),
             locks: locks == null ? null : Grid(locks, (_, _) => "L00"),
-            tiles: tiles == null ? null : Grid(tiles, (_, _) => "T00"))), F.Info.LastError);
-        M.ClearBoardLists();
-        M.SetMapTileTypeList();
+            tiles: tiles == null ? null : Grid(tiles, (_, _) => "T00")), slot: 0);
         M.OnFact = (kind, x, y, code) => Facts.Add($"{kind} {x} {y} {code}");
         M.OnMissionReport = (code, type, _) => Reports.Add((code, type));
         GameSound.Player = Sounds.Add;

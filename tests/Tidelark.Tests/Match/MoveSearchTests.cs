@@ -106,14 +106,7 @@ public class MoveSearchTests
         {
             string colours = (seed % 3) switch { 0 => "1,1,1,0,0,0", 1 => "1,1,1,1,0,0", _ => "1,1,1,1,1,0" };
             var f = new BoardFixture(seed);
-            var gm = GameManager.Instance;
-            gm.LevelInfo = f.Info;
-            gm.CurrentMapStartPosX = gm.CurrentMapStartPosY = 0;
-            var m = MatchManager.Instance;
-            m.mapInfo = f.Info;
-            Assert.True(f.Load(BoardFixture.OneMap(colours: colours)), f.Info.LastError);
-            m.ClearBoardLists();
-            m.SetMapTileTypeList();
+            var m = f.Wire(BoardFixture.OneMap(colours: colours), slot: 0);
 
             Assert.Equal(AnySwapMatches(m), m.CheckingMapTileMatchingAll(false));
             var move = m.CheckingMapTileMatchingReturn();

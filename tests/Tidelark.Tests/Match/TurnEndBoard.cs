@@ -21,20 +21,14 @@ internal sealed class TurnEndBoard
     public TurnEndBoard(string text)
     {
         F = new BoardFixture();
-        Assert.True(F.Load(text), F.Info.LastError);
+        M = F.Wire(text);
         G = GameManager.Instance;
-        G.LevelInfo = F.Info;
         G.CurrentMapOrder = 0;
         G.GetMapStartPosition();
         var cam = new GameObject("GameCamera").AddComponent<Camera>();
         cam.orthographicSize = StagePreview.BoardOrthographicSize;
         cam.transform.position = CustomUtils.GetCameraPositionByMapIndex(F.Info.MapIndexList[0]);
         G.GameCamera = cam;
-        M = MatchManager.Instance;
-        M.mapInfo = F.Info;
-        M.ClearBoardLists();
-        M.SetMapTileTypeList();
-        M.spawnTileList = M.GetSpawnTile();
         Ui = ThreeMatchUIBuilder.Build(F.Root.World);
         F.Root.Tick(Frame);
         GameScene.State = SceneState.THREEMATCH;

@@ -245,6 +245,7 @@ public class TurnEndTests
         { LevelType.SCORE, false, false },
         { LevelType.SCORE, true, false },
         { LevelType.ICE_TILE, false, true },
+        { LevelType.ICE_TILE, true, true },
     };
 
     [Theory]
@@ -256,9 +257,23 @@ public class TurnEndTests
         GameData.move = 0;
         b.EndMove();
         b.RunUntil(() => b.G.CurrentGameState == GameState.CONTINUE);
-        b.F.Root.Run(1f);
-        Assert.Equal(GameState.CONTINUE, b.G.CurrentGameState);
+        // The offer opens on a settled board and stays: nothing of the move is still under way beneath it.
+        for (int i = 0; i < 60; i++)
+        {
+            b.F.Root.Tick(Frame);
+            Assert.Equal(GameState.CONTINUE, b.G.CurrentGameState);
+        }
         Assert.Equal(conveyor ? 1 : 0, b.Played("trail"));
         Assert.Equal(spreads ? 2 : 1, b.Count(c => c.Tile?.Code == "T20"));
+
+        // A bought continue resumes the end of the move to a board at rest that waits for the next swap.
+        b.Ui.AddMove(GameSystemData.CONTINUE_MOVE);
+        b.M.EndMatchingProcess(true);
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY);
+        b.F.Root.Run(1f);
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        Assert.True(b.M.EndMatchingCheck());
+        Assert.Equal(0, b.Count(c => c.Block != null && (c.Block.Parent != c || c.Block.GemState != GemState.NORMAL)));
+        Assert.Equal(conveyor ? 1 : 0, b.Played("trail"));
     }
 }

@@ -62,7 +62,7 @@ public class AudioManagerTests
         Assert.Empty(output.Sources);
         Assert.Empty(am.listAudios);
         Assert.Equal(0, am.sourceNumber);
-        Assert.Contains("사운드 키값 오류: no_such_sound", log.Lines);
+        Assert.Contains("no sound named \"no_such_sound\"", log.Lines);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tidelark.Engine;
 using Tidelark.Game;
 
 namespace Tidelark.Tests.Meta;
@@ -68,7 +69,7 @@ public class CustomStopWatchTests
         sw.StopRemoveTimer("Gravity");
         Assert.False(sw.isUseTimer("Gravity"));
         Assert.Equal(0f, sw.GetTimer("Gravity"));
-        Assert.Contains(log.Lines, l => l.Contains("GetTimer : 해당 타이머 없음"));
+        Assert.Contains("GetTimer: no timer named \"Gravity\"", log.Lines);
     }
 
     [Fact]
@@ -151,9 +152,9 @@ public class CustomStopWatchTests
 
         Assert.False(sw.isUseTimer("nope"));
         Assert.Equal(3, log.Lines.Count);
-        Assert.Contains("GetTimer : 해당 타이머 없음", log.Lines[0]);
-        Assert.Contains("GetTimerStop : 해당 타이머 없음", log.Lines[1]);
-        Assert.Contains("TimerReset : 해당 타이머 없음", log.Lines[2]);
+        Assert.Equal(new[] { "GetTimer: no timer named \"nope\"", "GetTimerStop: no timer named \"nope\"",
+                             "TimerReset: no timer named \"nope\"" }, log.Lines);
+        Assert.All(log.Entries, e => Assert.Equal((LogLevel.Error, "timers"), (e.Level, e.Source)));
     }
 
     [Theory]

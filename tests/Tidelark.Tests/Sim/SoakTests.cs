@@ -1,3 +1,4 @@
+using Tidelark.Game;
 using Tidelark.Sim;
 
 namespace Tidelark.Tests.Sim;
@@ -20,13 +21,16 @@ public class SoakTests
     // 42: a bonus time with bombs and lines going off together; a bomb gave its gem list back while it still
     //     used it, another line took the same list, and one line gem was left burst on the board.
     // 270, 385: an empty cell under a crate at a teleport's exit waited for a fill through the teleport.
+    // 172 with a continue: the offer opened while the last move's conveyors still ran, and the bought
+    //     continue let the next swap start under them; a rainbow kept a carried gem claimed.
     [Theory]
-    [InlineData(42, 1)]
-    [InlineData(270, 1)]
-    [InlineData(385, 1)]
-    public void PlaysThatOnceHungComeToAnEnd(int stage, int seed)
+    [InlineData(42, 1, false)]
+    [InlineData(270, 1, false)]
+    [InlineData(385, 1, false)]
+    [InlineData(172, 2, true)]
+    public void PlaysThatOnceHungComeToAnEnd(int stage, int seed, bool takeContinue)
     {
-        var outcome = Play.PlayStage(stage, seed, takeContinue: false);
+        var outcome = Play.PlayStage(stage, seed, takeContinue);
         Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
     }
 
@@ -40,4 +44,19 @@ public class SoakTests
     [InlineData("0-3")]
     [InlineData("a-b")]
     public void BadStageRangesAreRefused(string text) => Assert.Throws<OptionException>(() => Soak.ParseStages(text));
+
+    // Long plays with many bombs: once a play has ended no skeletal effect is still out of its pool, so
+    // none piles up over a stage (a bomb's glow used to be left hanging on the bomb).
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(100, 1)]
+    public void APlayGivesEverySkeletalEffectBack(int stage, int seed)
+    {
+        var outcome = Play.PlayStage(stage, seed, takeContinue: true);
+        Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
+        var left = ObjectPoolManager.Instance.Spines.ObjectPoolList
+            .Where(p => p.Value.UsedObjectList.Count > 0)
+            .Select(p => $"{p.Key} x{p.Value.UsedObjectList.Count}");
+        Assert.Empty(left);
+    }
 }

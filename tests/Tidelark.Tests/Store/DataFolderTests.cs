@@ -6,29 +6,26 @@ public sealed class DataFolderTests
 {
     private const string Home = "/home/ada";
 
-    public static TheoryData<string[], string, string, string> Cases => new()
+    public static TheoryData<string, string, string, string> Cases => new()
     {
-        // args, TIDELARK_DATA_DIR, XDG_DATA_HOME, expected
-        { new string[0], null, null, "/home/ada/.local/share/tidelark" },
-        { new string[0], null, "/xdg", "/xdg/tidelark" },
-        { new string[0], "", "", "/home/ada/.local/share/tidelark" },
-        { new string[0], null, "relative/xdg", "/home/ada/.local/share/tidelark" },
-        { new string[0], "/env/dir", "/xdg", "/env/dir" },
-        { new[] { "--data-dir", "/arg/dir" }, "/env/dir", "/xdg", "/arg/dir" },
-        { new[] { "--stage", "3", "--data-dir=/arg/eq" }, "/env/dir", null, "/arg/eq" },
-        { new[] { "--data-dir", "/first", "--data-dir", "/second" }, null, null, "/second" },
-        { new[] { "--data-dir" }, "/env/dir", null, "/env/dir" },
-        { new[] { "--data-dir", "--seed", "4" }, null, "/xdg", "/xdg/tidelark" },
-        { new[] { "--data-dir=" }, null, null, "/home/ada/.local/share/tidelark" },
+        // --data-dir as read from the command line, TIDELARK_DATA_DIR, XDG_DATA_HOME, expected
+        { null, null, null, "/home/ada/.local/share/tidelark" },
+        { null, null, "/xdg", "/xdg/tidelark" },
+        { null, "", "", "/home/ada/.local/share/tidelark" },
+        { null, null, "relative/xdg", "/home/ada/.local/share/tidelark" },
+        { null, "/env/dir", "/xdg", "/env/dir" },
+        { "/arg/dir", "/env/dir", "/xdg", "/arg/dir" },
+        { "relative/arg", "/env/dir", null, "relative/arg" },
+        { " ", "/env/dir", null, "/env/dir" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Resolves_the_folder_by_argument_then_variable_then_xdg_then_home(
-        string[] args, string dataDir, string xdg, string expected)
+        string given, string dataDir, string xdg, string expected)
     {
         var env = new Dictionary<string, string> { ["TIDELARK_DATA_DIR"] = dataDir, ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, DataFolder.Resolve(args, k => env.GetValueOrDefault(k), Home));
+        Assert.Equal(expected, DataFolder.Resolve(given, k => env.GetValueOrDefault(k), Home));
     }
 
     [Fact]

@@ -159,7 +159,7 @@ public sealed class PrefsStoreFailureTests : IDisposable
         store.Flush();
 
         Assert.True(store.HasPendingWrites);
-        Assert.Single(_log.Lines, l => l.StartsWith("error:"));
+        Assert.Single(_log.Lines, l => l.StartsWith("error "));
         Assert.True(store.TryGetInt("Acorn", out var acorn));
         Assert.Equal(2, acorn);
         Assert.True(store.TryGetString("Stage1", out var s1));

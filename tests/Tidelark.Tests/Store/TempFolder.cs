@@ -17,17 +17,22 @@ public sealed class TempFolder : IDisposable
     }
 }
 
-/// <summary>Collects the log lines that mention one folder, so parallel tests don't mix in.</summary>
+/// <summary>Collects the printed log lines that mention one folder, so parallel tests don't mix in.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly Action<string> _previous = Log.Sink;
+    private readonly Action<LogEntry> _previous = Log.Sink;
     private readonly string _filter;
     private readonly List<string> _lines = new();
 
     public LogCapture(string filter)
     {
         _filter = filter;
-        Log.Sink = m => { lock (_lines) if (m.Contains(_filter)) _lines.Add(m); _previous(m); };
+        Log.Sink = e =>
+        {
+            string line = e.ToString();
+            lock (_lines) if (line.Contains(_filter)) _lines.Add(line);
+            _previous(e);
+        };
     }
 
     public string[] Lines { get { lock (_lines) return _lines.ToArray(); } }

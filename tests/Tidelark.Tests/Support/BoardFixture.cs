@@ -12,22 +12,24 @@ public sealed class BoardFixture
     public BoardFixture(int seed = 1)
     {
         Root = new GameRoot(seed);
-        ObjectPoolManager.Instance.EnsureTemplates();
-        Info = new GameObject("LevelInfo").AddComponent<LevelInfo>();
-        for (int i = 0; i < 5000 && !ObjectPoolManager.Instance.IsInitialized; i++) Root.Tick(1f / 60f);
+        Info = BoardWiring.Prepare(Root);
         Assert.True(ObjectPoolManager.Instance.IsInitialized, "pools never filled");
     }
 
-    /// <summary>Loads a level text placed under a stage number of its own.</summary>
     /// <summary>
     /// Loads a level text placed under a stage number of its own; by default the previous board goes back
     /// to the pools first, as a stage load does.
     /// </summary>
-    public bool Load(string text, int stage = 9001, bool clearFirst = true)
+    public bool Load(string text, int stage = 9001, bool clearFirst = true) => BoardWiring.Load(Info, stage, text, clearFirst);
+
+    /// <summary>
+    /// Builds a level text and wires the board engine on it, the current map on <paramref name="slot"/> (by
+    /// default the text's first map); fails the test when the text is refused.
+    /// </summary>
+    public MatchManager Wire(string text, int? slot = null, Action<BoardFixture> beforeWiring = null, int stage = 9001)
     {
-        TextResources.Set(LevelText.ResourceName(stage), text);
-        if (clearFirst) ObjectPoolManager.Instance.ReturnThreeMatchObjectAll();
-        return Info.SetLevelInfo(stage);
+        Assert.True(BoardWiring.Build(Info, stage, text, slot, beforeWiring == null ? null : _ => beforeWiring(this)), Info.LastError);
+        return MatchManager.Instance;
     }
 
     public MapTile Cell(int x, int y) => Info.MapTiles[x, y];

@@ -16,13 +16,8 @@ public sealed class HudFixture
     public HudFixture(string levelText, int slot = 0)
     {
         Board = new BoardFixture();
-        Assert.True(Board.Load(levelText), Board.Info.LastError);
+        Match = Board.Wire(levelText);
         Game = GameManager.Instance;
-        Game.LevelInfo = Board.Info;
-        Match = MatchManager.Instance;
-        Match.mapInfo = Board.Info;
-        Match.ClearBoardLists();
-        Match.SetMapTileTypeList();
         Ui = ThreeMatchUIBuilder.Build(Board.Root.World);
         Board.Root.Tick(Frame);
         ShowSlot(slot);

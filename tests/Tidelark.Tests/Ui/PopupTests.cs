@@ -53,7 +53,9 @@ public class PopupTests
         Assert.Equal((105, 110), (options.depth, language.depth));
         Assert.Equal(110, language.GetComponent<Canvas>().sortingOrder);
 
-        CustomUtils.Verbose = true;
+        // The game's own log call speaks at the debug level.
+        var threshold = Log.Threshold;
+        Log.Threshold = LogLevel.Debug;
         try
         {
             using var log = new LogCapture();
@@ -62,7 +64,7 @@ public class PopupTests
             Assert.Equal(2, log.Lines.Count);
             Assert.Contains(OptionPopup.PopupName, log.Lines[0]);
         }
-        finally { CustomUtils.Verbose = false; }
+        finally { Log.Threshold = threshold; }
         Assert.Equal(2, Popups.GetUsedListCount());
 
         Popups.Hide(language);

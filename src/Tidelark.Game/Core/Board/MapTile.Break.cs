@@ -18,7 +18,7 @@ public partial class MapTile
         int colour = (int)block.GemColor;
         if ((uint)colour >= (uint)GemEffectNames.Length) return;
         var at = transform.localPosition - new Vector3(0f, 0f, 11f);
-        var effect = MatchManager.Instance.CreateObject<Effect>(ObjectPoolType.EFFECTS, GemEffectNames[colour], true, at);
+        var effect = board.CreateObject<Effect>(ObjectPoolType.EFFECTS, GemEffectNames[colour], true, at);
         effect?.Initialize(0f, false, null, null);
     }
 }

@@ -6,7 +6,7 @@ namespace Tidelark.Game;
 // The damage part of a hit: floor tiles, locks and obstacles lose a layer; gold spreads; neighbours are hit.
 public partial class MapTile
 {
-    private static MatchManager Board => MatchManager.Instance;
+    private IBoardEvents Board => board;
 
     private static readonly List<Renderer> RendererScratch = new();
 
@@ -106,8 +106,8 @@ public partial class MapTile
         if (!last && layers < 1) return;
 
         block.GemState = GemState.LOCK;
-        Board.Fact(MatchManager.FactHit, this, code);
         var board = Board;
+        board.Fact(MatchManager.FactHit, this, code);
         if (last)
         {
             GameSound.Play(chain ? AudioNames.BreakL10 : AudioNames.BreakL20);
@@ -163,7 +163,7 @@ public partial class MapTile
         GameSound.Play(growing ? AudioNames.BreakO20 : AudioNames.BreakO10);
         if (growing)
         {
-            board.increaseCheck = true;
+            board.SpreaderBroken();
             board.MissionUpdate("O20", LevelType.EXT_BLOCK, 1, 0);
         }
 
@@ -210,7 +210,7 @@ public partial class MapTile
             GameSound.Play(ice ? AudioNames.BreakT20 : AudioNames.BreakT10);
             Tile = null;
             board.ReturnObject(ObjectPoolType.TILES, t.gameObject);
-            if (ice) board.increaseCheck = true;
+            if (ice) board.SpreaderBroken();
             board.MissionUpdate(code, ice ? LevelType.ICE_TILE : LevelType.STONE_TILE, 1, 0);
             PlayHit(at, code + "_brok", code + "_effect", null);
             return;

@@ -25,6 +25,8 @@ public partial class MapTile : Component
     public Lock Lock;
     public Trail Trail;
     public NeighborMapTile[] NeighborMapTile = new NeighborMapTile[(int)MapTileDirection.LENGTH];
+    /// <summary>The board this cell reports to; set by the board when it wires the grid.</summary>
+    public IBoardEvents board;
 
     protected override void Awake()
     {

@@ -16,6 +16,9 @@ public sealed class ObjectPools : Component
     public bool IsInitialized;
 
     private bool _filling;
+    // The pool each copy was made by. Code that uses a copy may hang it under a block or a gem for a while;
+    // it still goes home by this, not by the name of whatever holds it now.
+    private readonly Dictionary<GameObject, ObjectPool> _homes = new();
 
     protected override void Awake() { ObjectPoolList ??= new Dictionary<string, ObjectPool>(); }
 
@@ -60,7 +63,7 @@ public sealed class ObjectPools : Component
         var source = entry?.Object;
         if (source == null)
         {
-            Log.Warn(name + ": a pool entry has no template.");
+            Log.Warn("pools", name + ": a pool entry has no template.");
             return;
         }
         ObjectPoolList ??= new Dictionary<string, ObjectPool>();
@@ -78,6 +81,7 @@ public sealed class ObjectPools : Component
             copy.name = source.name;
             copy.SetActive(false);
             pool.UnusedObjectList.Add(copy);
+            _homes[copy] = pool;
         }
         pool.MaxAmount = amount;
     }
@@ -87,7 +91,7 @@ public sealed class ObjectPools : Component
     {
         if (Name == null || ObjectPoolList == null || !ObjectPoolList.TryGetValue(Name, out var pool))
         {
-            Log.Info(Name + " doesn't exist.");
+            Log.Warn("pools", Name + " doesn't exist.");
             return null;
         }
         var idle = pool.UnusedObjectList;
@@ -104,18 +108,20 @@ public sealed class ObjectPools : Component
         var grown = GameObject.Instantiate(pool.Source, pool.Folder.transform);
         grown.name = Name;
         pool.UsedObjectList.Add(grown);
+        _homes[grown] = pool;
         return grown;
     }
 
-    /// <summary>Takes a copy back into the pool named like its parent; a copy not in use is left alone.</summary>
+    /// <summary>Whether this group made the copy.</summary>
+    public bool Owns(GameObject copy) => copy != null && _homes.ContainsKey(copy);
+
+    /// <summary>Takes a copy back into the pool that made it, wherever it hangs now; a copy not in use is left alone.</summary>
     public void Return(GameObject Object)
     {
         if (Object == null) return;
-        var parent = Object.transform.parent;
-        string poolName = parent?.gameObject.name;
-        if (poolName == null || ObjectPoolList == null || !ObjectPoolList.TryGetValue(poolName, out var pool))
+        if (!_homes.TryGetValue(Object, out var pool))
         {
-            Log.Info(poolName + " doesn't exist.");
+            Log.Warn("pools", Object.transform.parent?.gameObject.name + " doesn't exist.");
             return;
         }
         int index = pool.UsedObjectList.LastIndexOf(Object);

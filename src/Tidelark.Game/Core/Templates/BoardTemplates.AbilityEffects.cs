@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.ParticlePresets;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -32,7 +34,7 @@ public static partial class BoardTemplates
             case BoardCodes.DoubleRainbowFlash:
                 for (int i = 0; i < RainbowColours.Length; i++)
                 {
-                    var ps = Emitter(world, root, effect, "Flash" + i, ParticleStar, RainbowColours[i], 10);
+                    var ps = Emitter(root, effect, "Flash" + i, ParticleStar, RainbowColours[i], 10);
                     ps.shape = ParticleShape.Circle;
                     ps.shapeRadius = 0.3f;
                     ps.startSpeed = 4f;
@@ -44,11 +46,11 @@ public static partial class BoardTemplates
                     ps.drag = 2f;
                     ps.sortingOrder = 8;
                 }
-                GlowRing(world, root, effect, "Glow", Color.white, 0f, 0.7f, 0.6f, 5f);
+                GlowRing(root, effect, "Glow", Color.white, 0f, 0.7f, 0.6f, 5f);
                 return true;
             case BoardCodes.RainbowWave:
                 for (int i = 0; i < RainbowColours.Length; i++)
-                    GlowRing(world, root, effect, "Wave" + i, RainbowColours[i], i * 0.06f, 1.1f, 0.6f, 26f);
+                    GlowRing(root, effect, "Wave" + i, RainbowColours[i], i * 0.06f, 1.1f, 0.6f, 26f);
                 return true;
             default:
                 return false;
@@ -60,7 +62,7 @@ public static partial class BoardTemplates
     private static void Beam(World world, GameObject root, Effect effect, bool big)
     {
         float width = big ? 2.2f : 0.45f;
-        var glow = Emitter(world, root, effect, "Glow", ParticleSoft, Gold.WithAlpha(0.85f), big ? 70 : 45);
+        var glow = Emitter(root, effect, "Glow", ParticleSoft, Gold.WithAlpha(0.85f), big ? 70 : 45);
         glow.shape = ParticleShape.Box;
         glow.boxSize = new Vector2(14.5f, width);
         glow.startSpeed = 0f;
@@ -69,7 +71,7 @@ public static partial class BoardTemplates
         glow.startSize = big ? 1.7f : 1.0f;
         glow.endSizeFactor = 0.3f;
         glow.sortingOrder = 6;
-        var core = Emitter(world, root, effect, "Core", ParticleSoft, Color.white, big ? 110 : 70);
+        var core = Emitter(root, effect, "Core", ParticleSoft, Color.white, big ? 110 : 70);
         core.shape = ParticleShape.Box;
         core.boxSize = new Vector2(14.5f, width * 0.5f);
         core.startSpeed = 0f;
@@ -80,7 +82,7 @@ public static partial class BoardTemplates
         core.sortingOrder = 7;
         for (int side = 0; side < 2; side++)
         {
-            var s = Emitter(world, root, effect, side == 0 ? "StreakR" : "StreakL", ParticleSpark, Color.white, big ? 30 : 18);
+            var s = Emitter(root, effect, side == 0 ? "StreakR" : "StreakL", ParticleSpark, Color.white, big ? 30 : 18);
             s.transform.localRotation = side == 0 ? -90f : 90f;
             s.shape = ParticleShape.Cone;
             s.coneAngle = big ? 8f : 3f;
@@ -99,15 +101,15 @@ public static partial class BoardTemplates
     private static void Shockwave(World world, GameObject root, Effect effect, bool big)
     {
         float reach = big ? 14f : 8f;
-        GlowRing(world, root, effect, "Wave", Color.white, 0f, 0.45f, 0.5f, reach);
-        GlowRing(world, root, effect, "Wave2", Color.FromRgb(0xff9a2e), 0.08f, 0.5f, 0.5f, reach * 0.8f);
-        var flash = Emitter(world, root, effect, "Flash", ParticleSoft, Color.FromRgb(0xfff6d0), 1);
+        GlowRing(root, effect, "Wave", Color.white, 0f, 0.45f, 0.5f, reach);
+        GlowRing(root, effect, "Wave2", Color.FromRgb(0xff9a2e), 0.08f, 0.5f, 0.5f, reach * 0.8f);
+        var flash = Emitter(root, effect, "Flash", ParticleSoft, Color.FromRgb(0xfff6d0), 1);
         flash.startSpeed = 0f;
         flash.startLifetime = 0.25f;
         flash.startSize = big ? 3.2f : 1.9f;
         flash.endSizeFactor = 1.4f;
         flash.sortingOrder = 7;
-        var debris = Emitter(world, root, effect, "Debris", ParticleStar, Gold, big ? 36 : 20);
+        var debris = Emitter(root, effect, "Debris", ParticleStar, Gold, big ? 36 : 20);
         debris.shape = ParticleShape.Circle;
         debris.shapeRadius = 0.3f;
         debris.startSpeed = big ? 9f : 6f;
@@ -120,22 +122,10 @@ public static partial class BoardTemplates
         debris.sortingOrder = 8;
     }
 
-    private static void GlowRing(World world, GameObject root, Effect effect, string part, Color colour, float delay,
-        float life, float size, float grow)
-    {
-        var ps = Emitter(world, root, effect, part, ParticleRing, colour.WithAlpha(0.9f), 1);
-        ps.startDelay = delay;
-        ps.startSpeed = 0f;
-        ps.startLifetime = life;
-        ps.startSize = size;
-        ps.endSizeFactor = grow;
-        ps.sortingOrder = 7;
-    }
-
     // A streak in every colour of the rainbow that leaves a trail while the board flies it to its gem.
     private static void RainbowStreak(World world, GameObject root, Effect effect)
     {
-        var head = Emitter(world, root, effect, "Head", ParticleStar, Color.white, 1);
+        var head = Emitter(root, effect, "Head", ParticleStar, Color.white, 1);
         head.startSpeed = 0f;
         head.startLifetime = 1.1f;
         head.startSize = 0.45f;
@@ -145,7 +135,7 @@ public static partial class BoardTemplates
         head.sortingOrder = 9;
         for (int i = 0; i < RainbowColours.Length; i++)
         {
-            var t = Emitter(world, root, effect, "Trail" + i, ParticleSoft, RainbowColours[i], 0);
+            var t = Emitter(root, effect, "Trail" + i, ParticleSoft, RainbowColours[i], 0);
             t.emissionRate = 14f;
             t.duration = 1f;
             t.maxParticles = 24;
@@ -163,9 +153,9 @@ public static partial class BoardTemplates
     private static GameObject MakeRainbowHalo(World world, string name)
     {
         var go = Root(world, name);
-        var body = Child(world, go, "Body", Vector3.Zero);
+        var body = Child(go, "Body", Vector3.Zero);
         Sprite(body, ParticleRing, 1.4f, 6);
-        var inner = Child(world, body, "Inner", Vector3.Zero);
+        var inner = Child(body, "Inner", Vector3.Zero);
         Sprite(inner, BoardCodes.RainbowGem, 0.7f, 7);
 
         var clip = new AnimationClip { name = ClipName, duration = 0.9f };
@@ -179,10 +169,10 @@ public static partial class BoardTemplates
             });
         }
         clip.events.Add((0f, EventName));
-        var effect = AddSkeletalEffect(go, clip);
+        var effect = SkeletalEffect(go, clip);
         for (int i = 0; i < RainbowColours.Length; i++)
         {
-            var ps = Emitter(world, go, effect, "Glitter" + i, ParticleSpark, RainbowColours[i], 0);
+            var ps = Emitter(go, effect, "Glitter" + i, ParticleSpark, RainbowColours[i], 0);
             ps.emissionRate = 10f;
             ps.duration = 2f;
             ps.maxParticles = 30;

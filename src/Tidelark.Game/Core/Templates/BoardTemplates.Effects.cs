@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.ParticlePresets;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -19,7 +21,6 @@ public static partial class BoardTemplates
     private static readonly Color Rock = Color.FromRgb(0x8d7b68);
     private static readonly Color Vine = Color.FromRgb(0x6fbf4a);
     private static readonly Color Dust = Color.FromRgb(0xb0a89c);
-    private static readonly Color Frost = Color.FromRgb(0xbfe8ff);
 
     // ---- skeletal ------------------------------------------------------------------------------------
 
@@ -29,7 +30,7 @@ public static partial class BoardTemplates
         if (name == BoardCodes.RainbowHalo) return MakeRainbowHalo(world, name);
         string code = name.Substring(0, 3);
         var go = Root(world, name);
-        var body = Child(world, go, "Body", Vector3.Zero);
+        var body = Child(go, "Body", Vector3.Zero);
         Sprite(body, code, code[0] == 'T' || code[0] == 'L' ? CellSize : 0.78f, 3);
 
         var clip = code[0] switch
@@ -40,22 +41,8 @@ public static partial class BoardTemplates
             _ when code == BoardCodes.GoldTile => GoldFillClip(),
             _ => TileBreakClip(),
         };
-        var effect = AddSkeletalEffect(go, clip);
+        var effect = SkeletalEffect(go, clip);
         return go;
-    }
-
-    /// <summary>A pooled effect on <paramref name="go"/> that plays <paramref name="clip"/> and starts its particles at the "effect" event.</summary>
-    private static Effect AddSkeletalEffect(GameObject go, AnimationClip clip)
-    {
-        var library = new AnimationLibrary();
-        library.clips[ClipName] = clip;
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.library = library;
-        anim.animationName = ClipName;
-        var effect = go.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = EventName;
-        return effect;
     }
 
     private static AnimationKey Key(float time, float scale, float alpha, float rotation = 0f, float x = 0f, Ease ease = Ease.Linear)
@@ -111,8 +98,7 @@ public static partial class BoardTemplates
     {
         string code = name.Substring(0, 3);
         var go = Root(world, name);
-        var effect = go.AddComponent<Effect>();
-        effect.eventName = EventName;
+        var effect = ParticleEffect(go);
 
         if (Array.IndexOf(BoardCodes.SpecialParticleEffects, name) >= 0)
         {
@@ -124,35 +110,35 @@ public static partial class BoardTemplates
         {
             case 'G':
                 var c = GemColours[code[2] - '0'];
-                Puff(world, go, effect, "Burst", ParticleSoft, c, 12, 2.5f, 0.45f, 0.18f);
-                Ring(world, go, effect, c);
-                Sparks(world, go, effect, ParticleSpark, c, 6);
+                Puff(go, effect, "Burst", ParticleSoft, c, 12, 2.5f, 0.45f, 0.18f);
+                Ring(go, effect, c);
+                Sparks(go, effect, ParticleSpark, c, 6);
                 break;
             case 'L':
                 bool chain = code == BoardCodes.ChainLock;
-                Shards(world, go, effect, chain ? Metal : Wood, 10);
-                Sparks(world, go, effect, chain ? ParticleSpark : ParticleStar, chain ? Color.white : Gold, 5);
+                Shards(go, effect, chain ? Metal : Wood, 10);
+                Sparks(go, effect, chain ? ParticleSpark : ParticleStar, chain ? Color.white : Gold, 5);
                 break;
             case 'O':
                 bool growing = code == BoardCodes.GrowingObstacle;
-                Shards(world, go, effect, growing ? Vine : Rock, 10);
-                Smoke(world, go, effect, growing ? Vine : Dust, 4);
+                Shards(go, effect, growing ? Vine : Rock, 10);
+                Smoke(go, effect, growing ? Vine : Dust, 4);
                 break;
             default:
                 if (code == BoardCodes.IceTile)
                 {
-                    Flakes(world, go, effect);
-                    Sparks(world, go, effect, ParticleSpark, Color.white, 5);
+                    Flakes(go, effect);
+                    Sparks(go, effect, ParticleSpark, Color.white, 5);
                 }
                 else if (code == BoardCodes.GoldTile)
                 {
-                    Sparks(world, go, effect, ParticleStar, Gold, 8);
-                    Sparks(world, go, effect, ParticleSpark, PaleGold, 6);
+                    Sparks(go, effect, ParticleStar, Gold, 8);
+                    Sparks(go, effect, ParticleSpark, PaleGold, 6);
                 }
                 else
                 {
-                    Smoke(world, go, effect, Dust, 6);
-                    Shards(world, go, effect, Dust, 5);
+                    Smoke(go, effect, Dust, 6);
+                    Shards(go, effect, Dust, 5);
                 }
                 break;
         }
@@ -167,127 +153,19 @@ public static partial class BoardTemplates
         switch (name)
         {
             case "matchmaking":
-                Ring(world, root, effect, PaleGold);
-                Sparks(world, root, effect, ParticleStar, Gold, 8);
+                Ring(root, effect, PaleGold);
+                Sparks(root, effect, ParticleStar, Gold, 8);
                 break;
             case "G2x3x_effect":
             case "G2x3x_effectX3":
-                Sparks(world, root, effect, ParticleSpark, Color.white, big ? 24 : 12);
-                Ring(world, root, effect, PaleGold);
+                Sparks(root, effect, ParticleSpark, Color.white, big ? 24 : 12);
+                Ring(root, effect, PaleGold);
                 break;
             default:
-                Puff(world, root, effect, "Blast", ParticleSoft, Gold, big ? 28 : 16, big ? 5f : 3.5f, 0.5f, 0.25f);
-                Smoke(world, root, effect, Dust, big ? 8 : 5);
-                Ring(world, root, effect, Gold);
+                Puff(root, effect, "Blast", ParticleSoft, Gold, big ? 28 : 16, big ? 5f : 3.5f, 0.5f, 0.25f);
+                Smoke(root, effect, Dust, big ? 8 : 5);
+                Ring(root, effect, Gold);
                 break;
         }
-    }
-
-    private static ParticleSystem Emitter(World world, GameObject root, Effect effect, string part, string sprite, Color colour, int count)
-    {
-        var ps = Child(world, root, part, Vector3.Zero).AddComponent<ParticleSystem>();
-        ps.sprite = sprite;
-        ps.startColor = colour;
-        ps.endColor = colour.WithAlpha(0f);
-        ps.burstCount = count;
-        ps.emissionRate = 0f;
-        ps.duration = 0.1f;
-        ps.maxParticles = count + 4;
-        ps.playOnEnable = false;
-        ps.worldSpace = true;
-        ps.sortingOrder = 5;
-        effect.particleList.Add(ps);
-        return ps;
-    }
-
-    private static void Puff(World world, GameObject root, Effect effect, string part, string sprite, Color colour, int count, float speed, float life, float size)
-    {
-        var ps = Emitter(world, root, effect, part, sprite, colour, count);
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.15f;
-        ps.startSpeed = speed;
-        ps.startSpeedRandom = speed * 0.4f;
-        ps.startLifetime = life;
-        ps.startLifetimeRandom = 0.1f;
-        ps.startSize = size;
-        ps.startSizeRandom = size * 0.3f;
-        ps.endSizeFactor = 0.2f;
-        ps.drag = 3f;
-    }
-
-    private static void Ring(World world, GameObject root, Effect effect, Color colour)
-    {
-        var ps = Emitter(world, root, effect, "Ring", ParticleRing, Color.Lerp(colour, Color.white, 0.4f).WithAlpha(0.8f), 1);
-        ps.startSpeed = 0f;
-        ps.startLifetime = 0.3f;
-        ps.startSize = 0.4f;
-        ps.endSizeFactor = 2.2f;
-    }
-
-    private static void Sparks(World world, GameObject root, Effect effect, string sprite, Color colour, int count)
-    {
-        var ps = Emitter(world, root, effect, "Sparks", sprite, colour, count);
-        ps.startColor = Color.Lerp(colour, Color.white, 0.5f);
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.2f;
-        ps.startSpeed = 3f;
-        ps.startSpeedRandom = 1f;
-        ps.startLifetime = 0.35f;
-        ps.startLifetimeRandom = 0.1f;
-        ps.startSize = 0.12f;
-        ps.startSizeRandom = 0.04f;
-        ps.endSizeFactor = 0.3f;
-        ps.startRotationRandom = 180f;
-        ps.angularVelocity = 180f;
-        ps.drag = 4f;
-    }
-
-    private static void Shards(World world, GameObject root, Effect effect, Color colour, int count)
-    {
-        var ps = Emitter(world, root, effect, "Shards", ParticleShard, colour, count);
-        ps.endColor = colour.WithAlpha(0.2f);
-        ps.shape = ParticleShape.Cone;
-        ps.coneAngle = 70f;
-        ps.startSpeed = 2.6f;
-        ps.startSpeedRandom = 1f;
-        ps.startLifetime = 0.6f;
-        ps.startLifetimeRandom = 0.15f;
-        ps.startSize = 0.16f;
-        ps.startSizeRandom = 0.06f;
-        ps.startRotationRandom = 180f;
-        ps.angularVelocity = 360f;
-        ps.gravity = new Vector2(0f, -7f);
-    }
-
-    private static void Smoke(World world, GameObject root, Effect effect, Color colour, int count)
-    {
-        var ps = Emitter(world, root, effect, "Smoke", ParticleSmoke, colour.WithAlpha(0.7f), count);
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.2f;
-        ps.startSpeed = 0.8f;
-        ps.startSpeedRandom = 0.3f;
-        ps.startLifetime = 0.6f;
-        ps.startLifetimeRandom = 0.1f;
-        ps.startSize = 0.3f;
-        ps.endSizeFactor = 1.8f;
-        ps.startRotationRandom = 180f;
-        ps.drag = 2f;
-    }
-
-    private static void Flakes(World world, GameObject root, Effect effect)
-    {
-        var ps = Emitter(world, root, effect, "Frost", ParticleFlake, Frost, 10);
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.25f;
-        ps.startSpeed = 1.8f;
-        ps.startSpeedRandom = 0.6f;
-        ps.startLifetime = 0.55f;
-        ps.startLifetimeRandom = 0.1f;
-        ps.startSize = 0.14f;
-        ps.startSizeRandom = 0.05f;
-        ps.startRotationRandom = 180f;
-        ps.angularVelocity = 90f;
-        ps.gravity = new Vector2(0f, -2f);
-        ps.drag = 1.5f;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.ParticlePresets;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -20,10 +22,10 @@ public static partial class BoardTemplates
             : MapTileType.NORMAL;
         // A soft backing under every cell, behind every floor (decoration cells stand 3 nearer): the shadows of
         // neighbouring cells merge into one frame that follows the board's outline, holes included.
-        Sprite(Child(world, go, "Shadow", new Vector3(0f, 0f, deco ? 3.5f : 0.5f)), CellShadow, CellSize * 1.15f);
+        Sprite(Child(go, "Shadow", new Vector3(0f, 0f, deco ? 3.5f : 0.5f)), CellShadow, CellSize * 1.15f);
         // The cup's exit draws a marker over its checkerboard floor; the other "M3" cells are plain floor.
         if (code == BoardCodes.CupExit)
-            Sprite(Child(world, go, "Mark", new Vector3(0f, 0f, -0.05f)), code, CellSize, 1);
+            Sprite(Child(go, "Mark", new Vector3(0f, 0f, -0.05f)), code, CellSize, 1);
         return go;
     }
 
@@ -36,7 +38,7 @@ public static partial class BoardTemplates
         if (code.StartsWith("G6", StringComparison.Ordinal))
         {
             var bomb = go.AddComponent<Bomb>();
-            var label = Child(world, go, "Number", new Vector3(0f, -0.04f, -0.01f)).AddComponent<TextLabel>();
+            var label = Child(go, "Number", new Vector3(0f, -0.04f, -0.01f)).AddComponent<TextLabel>();
             label.text = "0";
             label.fontSize = 0.3f;
             label.color = Color.white;

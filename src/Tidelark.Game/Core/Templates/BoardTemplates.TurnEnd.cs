@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.ParticlePresets;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -39,11 +41,10 @@ public static partial class BoardTemplates
     private static GameObject MakeMagicChange(World world)
     {
         var go = Root(world, MagicChange);
-        var effect = go.AddComponent<Effect>();
-        effect.eventName = EventName;
+        var effect = ParticleEffect(go);
         for (int c = 0; c < GemColours.Length; c++)
         {
-            var ps = Emitter(world, go, effect, "Swirl" + c, ParticleStar, GemColours[c], 3);
+            var ps = Emitter(go, effect, "Swirl" + c, ParticleStar, GemColours[c], 3);
             ps.shape = ParticleShape.Circle;
             ps.shapeRadius = 0.3f;
             ps.startSpeed = 1.2f;
@@ -56,8 +57,8 @@ public static partial class BoardTemplates
             ps.angularVelocity = 540f;
             ps.drag = 2.5f;
         }
-        Ring(world, go, effect, Color.white);
-        Sparks(world, go, effect, ParticleSpark, Color.white, 6);
+        Ring(go, effect, Color.white);
+        Sparks(go, effect, ParticleSpark, Color.white, 6);
         return go;
     }
 
@@ -65,13 +66,12 @@ public static partial class BoardTemplates
     private static GameObject MakeTimeBombBlast(World world)
     {
         var go = Root(world, TimeBombBlast);
-        var effect = go.AddComponent<Effect>();
-        effect.eventName = EventName;
-        Puff(world, go, effect, "Flash", ParticleSoft, Flash, 10, 1.5f, 0.3f, 0.6f);
-        Puff(world, go, effect, "Embers", ParticleSoft, Ember, 30, 6f, 0.6f, 0.22f);
-        Shards(world, go, effect, Color.FromRgb(0x3a3a3a), 12);
-        Smoke(world, go, effect, Color.FromRgb(0x555049), 10);
-        Ring(world, go, effect, Ember);
+        var effect = ParticleEffect(go);
+        Puff(go, effect, "Flash", ParticleSoft, Flash, 10, 1.5f, 0.3f, 0.6f);
+        Puff(go, effect, "Embers", ParticleSoft, Ember, 30, 6f, 0.6f, 0.22f);
+        Shards(go, effect, Color.FromRgb(0x3a3a3a), 12);
+        Smoke(go, effect, Color.FromRgb(0x555049), 10);
+        Ring(go, effect, Ember);
         return go;
     }
 
@@ -79,16 +79,16 @@ public static partial class BoardTemplates
     private static GameObject MakeGrowInfect(World world)
     {
         var go = Root(world, GrowInfect);
-        var body = Child(world, go, "Body", Vector3.Zero);
+        var body = Child(go, "Body", Vector3.Zero);
         Sprite(body, BoardCodes.GrowingObstacle, 0.78f, 3);
         var clip = Clip(0.55f, 0.2f,
             Key(0f, 0.1f, 0.6f, -20f),
             Key(0.2f, 1.25f, 1f, 8f, ease: Ease.OutQuad),
             Key(0.35f, 0.92f, 1f, -4f),
             Key(0.55f, 1f, 1f, 0f, ease: Ease.OutBack));
-        var effect = AddSkeletalEffect(go, clip);
-        Shards(world, go, effect, Vine, 8);
-        Sparks(world, go, effect, ParticleSpark, Color.FromRgb(0xc8ff9a), 5);
+        var effect = SkeletalEffect(go, clip);
+        Shards(go, effect, Vine, 8);
+        Sparks(go, effect, ParticleSpark, Color.FromRgb(0xc8ff9a), 5);
         return go;
     }
 
@@ -98,11 +98,11 @@ public static partial class BoardTemplates
     {
         var go = Root(world, MatchManager.CrownFlyName);
         go.AddComponent<Canvas>().sortingOrder = 40;
-        var body = Child(world, go, "Body", Vector3.Zero);
-        var glow = Child(world, body, "Glow", Vector3.Zero);
+        var body = Child(go, "Body", Vector3.Zero);
+        var glow = Child(body, "Glow", Vector3.Zero);
         var g = Sprite(glow, ParticleSoft, 1.9f, 1);
         g.color = Gold.WithAlpha(0.7f);
-        Sprite(Child(world, body, "Crown", Vector3.Zero), BoardCodes.Crown, 1f, 2);
+        Sprite(Child(body, "Crown", Vector3.Zero), BoardCodes.Crown, 1f, 2);
 
         var clip = new AnimationClip(ClipName, 0.6f)
             .ScaleKey("Glow", 0f, 0.9f)
@@ -111,12 +111,7 @@ public static partial class BoardTemplates
             .ColorKey("Glow", 0f, Color.white.WithAlpha(0.6f))
             .ColorKey("Glow", 0.3f, Color.white, Ease.InOutSine)
             .ColorKey("Glow", 0.6f, Color.white.WithAlpha(0.6f), Ease.InOutSine);
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.library = new AnimationLibrary().Add(clip);
-        anim.animationName = ClipName;
-        var effect = go.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = EventName;
+        SkeletalEffect(go, clip);
         return go;
     }
 }

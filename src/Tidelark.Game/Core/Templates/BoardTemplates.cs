@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.ParticlePresets;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -26,11 +28,6 @@ public static partial class BoardTemplates
 
     public const float CellSize = 0.782f;
     public const float GemSize = 0.74f;
-
-    /// <summary>Name of the clip every skeletal effect template plays.</summary>
-    public const string ClipName = "animation";
-    /// <summary>Name of the event at which a skeletal effect starts its particles and runs its event action.</summary>
-    public const string EventName = "effect";
 
     private static string[] BuildSpriteNames()
     {
@@ -104,23 +101,4 @@ public static partial class BoardTemplates
         _ when name.StartsWith("G1", StringComparison.Ordinal) && name.EndsWith("_effect", StringComparison.Ordinal) => 30,
         _ => 10,
     };
-
-    private static GameObject Root(World world, string name) => GameObject.CreateTemplate(name, world);
-
-    private static GameObject Child(World world, GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = GameObject.CreateTemplate(name, world);
-        go.transform.SetParent(parent.transform);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    private static SpriteRenderer Sprite(GameObject go, string sprite, float size, int order = 0)
-    {
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.size = new Vector2(size, size);
-        sr.sortingOrder = order;
-        return sr;
-    }
 }

@@ -90,7 +90,7 @@ public sealed class LogoUI : Component
         {
             // Half a table would go wrong later in stranger ways: stop here and say why.
             Startup.Error = e.Message;
-            Log.Error("Tidelark cannot start: " + e.Message);
+            Log.Error("startup", "Tidelark cannot start: " + e.Message);
             yield break;
         }
         GameSystemData.SetLevelData();

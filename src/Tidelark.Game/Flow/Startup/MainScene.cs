@@ -15,6 +15,8 @@ public static class MainScene
         camera.backgroundColor = UiKit.Sea;
         world.WorldCamera = camera;
         Backdrop.AttachTo(camera);
+        // Blasts shake the board itself, not only the HUD over it; each map's camera place is the rest.
+        MatchManager.Instance.cameraShakeList.Add(cameraObject.AddComponent<CameraShaker>());
 
         var pools = ObjectPoolManager.Instance;
         pools.EnsureTemplates();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -38,15 +39,15 @@ public static class ThreeMatchUIBuilder
         MatchManager.Instance.cameraShakeList.Add(shaker);
 
         // Moves.
-        var candle = Sprite(world, root, "eft_Candle", "HudCandle", MovesPos, new Vector2(230f, 190f), 0);
+        var candle = Sprite(root, "eft_Candle", "HudCandle", MovesPos, new Vector2(230f, 190f), 0);
         ui.eft_Candle = candle.gameObject;
         ui.eft_Candle.SetActive(false);
-        Sprite(world, root, "MovePanel", "HudMovesPanel", MovesPos, MovesSize, 1);
-        Label(root, "lb_MoveTitle", PARSINGDATA.FINDTEXT(37), MovesPos + new Vector2(0f, 38f), 24f, 3, Cream, Ink);
-        ui.lb_Move = Label(root, "lb_Move", "0", MovesPos + new Vector2(0f, -14f), 62f, 3, Color.white, Ink);
+        Sprite(root, "MovePanel", "HudMovesPanel", MovesPos, MovesSize, 1);
+        InkLabel(root, "lb_MoveTitle", PARSINGDATA.FINDTEXT(37), MovesPos + new Vector2(0f, 38f), 24f, 3, Cream);
+        ui.lb_Move = InkLabel(root, "lb_Move", "0", MovesPos + new Vector2(0f, -14f), 62f, 3, Color.white);
 
         // Goals.
-        Sprite(world, root, "GoalPanel", "HudGoalPanel", GoalPos, GoalSize, 1);
+        Sprite(root, "GoalPanel", "HudGoalPanel", GoalPos, GoalSize, 1);
         var slots = new GameObject("Missions", root.transform);
         slots.transform.localPosition = new Vector3(GoalPos, 0f);
         ui.missionGrid = slots.AddComponent<MissionGrid>();
@@ -55,11 +56,11 @@ public static class ThreeMatchUIBuilder
             ui.missions.Add(MissionSlot(slots, "Mission" + i, new Vector2((i - 1) * GoalSlotWidth, 0f), 66f, new Vector2(0f, 16f), new Vector2(0f, -40f), 26f, TextAlign.Center));
 
         // Score and the star gauge.
-        Sprite(world, root, "ScorePanel", "HudScorePanel", ScorePos, ScoreSize, 1);
-        ui.lb_Score = Label(root, "lb_Score", "0", ScorePos + new Vector2(0f, -2f), 38f, 3, Color.white, Ink);
-        Sprite(world, root, "Gauge", "HudGauge", GaugePos, GaugeSize, 1);
+        Sprite(root, "ScorePanel", "HudScorePanel", ScorePos, ScoreSize, 1);
+        ui.lb_Score = InkLabel(root, "lb_Score", "0", ScorePos + new Vector2(0f, -2f), 38f, 3, Color.white);
+        Sprite(root, "Gauge", "HudGauge", GaugePos, GaugeSize, 1);
         // The fill picture grows from its bottom; turned a quarter clockwise, its bottom is the gauge's left end.
-        var fill = Sprite(world, root, "sr_FillAmount", "HudGaugeFill", GaugePos, new Vector2(GaugeInnerHeight, GaugeInnerWidth), 2);
+        var fill = Sprite(root, "sr_FillAmount", "HudGaugeFill", GaugePos, new Vector2(GaugeInnerHeight, GaugeInnerWidth), 2);
         fill.transform.localRotation = -90f;
         fill.fillAmount = 0f;
         ui.sr_FillAmount = fill;
@@ -68,8 +69,8 @@ public static class ThreeMatchUIBuilder
         marks.transform.localPosition = new Vector3(GaugePos.X - GaugeInnerWidth / 2f, GaugePos.Y - 12f, 0f);
         for (int i = 0; i < 3; i++)
         {
-            var mark = Sprite(world, marks, "Star" + (i + 1), "HudStarMark", Vector2.Zero, new Vector2(46f, 46f), 4);
-            var lit = Sprite(world, mark.gameObject, "Overide", "star01", Vector2.Zero, new Vector2(50f, 50f), 5);
+            var mark = Sprite(marks, "Star" + (i + 1), "HudStarMark", Vector2.Zero, new Vector2(46f, 46f), 4);
+            var lit = Sprite(mark.gameObject, "Overide", "star01", Vector2.Zero, new Vector2(50f, 50f), 5);
             lit.gameObject.SetActive(false);
             ui.sr_Star.Add(new StarInfomation { parent = mark.gameObject, overide = lit.gameObject });
         }
@@ -77,16 +78,16 @@ public static class ThreeMatchUIBuilder
         // Boosters (placeholders until the boosters exist), stage and pause.
         for (int i = 0; i < BoosterPos.Length; i++)
         {
-            var item = Sprite(world, root, "ITEM" + (i + 1), "HudBooster", BoosterPos[i], new Vector2(BoosterSize, BoosterSize), 1);
+            var item = Sprite(root, "ITEM" + (i + 1), "HudBooster", BoosterPos[i], new Vector2(BoosterSize, BoosterSize), 1);
             var button = item.gameObject.AddComponent<UIButton>();
             button.size = new Vector2(BoosterSize, BoosterSize);
             item.gameObject.AddComponent<ButtonEvent>();
             ui.specialItemList.Add(button);
         }
-        Sprite(world, root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
-        Label(root, "lb_StageTitle", PARSINGDATA.FINDTEXT(57), StagePos + new Vector2(0f, 20f), 22f, 3, Cream, Ink);
-        ui.lb_Stage = Label(root, "lb_Stage", "0", StagePos + new Vector2(0f, -16f), 38f, 3, Color.white, Ink);
-        var pause = Sprite(world, root, "Pause", "HudPause", PausePos, new Vector2(92f, 92f), 1);
+        Sprite(root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
+        InkLabel(root, "lb_StageTitle", PARSINGDATA.FINDTEXT(57), StagePos + new Vector2(0f, 20f), 22f, 3, Cream);
+        ui.lb_Stage = InkLabel(root, "lb_Stage", "0", StagePos + new Vector2(0f, -16f), 38f, 3, Color.white);
+        var pause = Sprite(root, "Pause", "HudPause", PausePos, new Vector2(92f, 92f), 1);
         var pauseButton = pause.gameObject.AddComponent<UIButton>();
         pauseButton.size = new Vector2(92f, 92f);
         pauseButton.onClick = ui.OnPause;
@@ -104,7 +105,7 @@ public static class ThreeMatchUIBuilder
 
     private static GameObject ScoreTextTemplate(World world)
     {
-        var go = GameObject.CreateTemplate(ThreeMatchUI.ScoreTextName, world);
+        var go = Root(world, ThreeMatchUI.ScoreTextName);
         go.AddComponent<Canvas>().sortingOrder = 20;
         var label = go.AddComponent<TextLabel>();
         label.fontSize = 40f;
@@ -113,16 +114,16 @@ public static class ThreeMatchUIBuilder
 
     private static GameObject NoticeTemplate(World world)
     {
-        var go = GameObject.CreateTemplate(ThreeMatchUI.NoticeMissionName, world);
+        var go = Root(world, ThreeMatchUI.NoticeMissionName);
         go.AddComponent<Canvas>().sortingOrder = 30;
         var notice = go.AddComponent<NoticeMission>();
-        var bg = Child(world, go, "BG", Vector2.Zero);
+        var bg = Child(go, "BG", Vector2.Zero);
         var banner = bg.AddComponent<SpriteRenderer>();
         banner.sprite = "HudNoticeBanner";
         banner.size = new Vector2(720f, 330f);
         notice.BG = bg;
-        notice.lb_mission = Label(bg, "lb_mission", "", new Vector2(0f, 86f), 44f, 3, Color.white, Ink);
-        var grid = Child(world, bg, "Grid", new Vector2(0f, -34f));
+        notice.lb_mission = InkLabel(bg, "lb_mission", "", new Vector2(0f, 86f), 44f, 3, Color.white);
+        var grid = Child(bg, "Grid", new Vector2(0f, -34f));
         notice.m_grid = grid.AddComponent<MissionGrid>();
         notice.m_grid.cellWidth = 200f;
         for (int i = 0; i < GoalSlots; i++)
@@ -134,41 +135,20 @@ public static class ThreeMatchUIBuilder
 
     private static Mission MissionSlot(GameObject parent, string name, Vector2 at, float iconSize, Vector2 iconAt, Vector2 labelAt, float fontSize, TextAlign align)
     {
-        var world = parent.world;
-        var go = Child(world, parent, name, at);
+        var go = Child(parent, name, at);
         var m = go.AddComponent<Mission>();
-        m.sr_Icon = Sprite(world, go, "sr_Icon", null, iconAt, new Vector2(iconSize, iconSize), 4);
-        m.lb_Count = Label(go, "lb_Count", "", labelAt, fontSize, 5, Color.white, Ink);
+        m.sr_Icon = Sprite(go, "sr_Icon", null, iconAt, new Vector2(iconSize, iconSize), 4);
+        m.lb_Count = InkLabel(go, "lb_Count", "", labelAt, fontSize, 5, Color.white);
         m.lb_Count.align = align;
         go.SetActive(false);
         return m;
     }
 
-    private static GameObject Child(World world, GameObject parent, string name, Vector2 at)
+    /// <summary>Every HUD text is outlined in the panels' ink.</summary>
+    private static TextLabel InkLabel(GameObject parent, string name, string text, Vector2 at, float fontSize, int order, Color color)
     {
-        var go = parent.isInScene ? new GameObject(name) : GameObject.CreateTemplate(name, world);
-        go.transform.SetParent(parent.transform);
-        go.transform.localPosition = new Vector3(at, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Sprite(World world, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int order)
-    {
-        var sr = Child(world, parent, name, at).AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.size = size;
-        sr.sortingOrder = order;
-        return sr;
-    }
-
-    private static TextLabel Label(GameObject parent, string name, string text, Vector2 at, float fontSize, int order, Color color, Color outline)
-    {
-        var label = Child(parent.world, parent, name, at).AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.sortingOrder = order;
-        label.color = color;
-        label.outline = outline;
+        var label = Label(parent, name, text, at, fontSize, color, order);
+        label.outline = Ink;
         return label;
     }
 }

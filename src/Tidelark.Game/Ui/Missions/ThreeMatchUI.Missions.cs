@@ -183,7 +183,7 @@ public sealed partial class ThreeMatchUI
         if (notice == null)
         {
             // Without a notice nothing would ever start the stage.
-            Log.Warn("ShowMissionPopup: no \"NoticeMission\" in the interface pool; play starts at once.");
+            Log.Warn("missions", "ShowMissionPopup: no \"NoticeMission\" in the interface pool; play starts at once.");
             Board.StartGame();
             return;
         }

@@ -21,7 +21,7 @@ public static class PopupsBuilder
         manager.Register(RewardPopup.Build(t));
         manager.Register(NoticePopup.Build(t));
         manager.Register(LoadingPopup.Build(t));
-        if (ObjectPoolManager.HasInstance) Warning.Register(ObjectPoolManager.Instance);
+        if (ObjectPoolManager.HasInstance) WarningTemplate.Register(ObjectPoolManager.Instance);
         return manager;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -16,28 +17,17 @@ public static class FadeTemplate
 
     public static GameObject Make(World world)
     {
-        var root = GameObject.CreateTemplate(TitleUI.FadeName, world);
+        var root = Root(world, TitleUI.FadeName);
         // Its own canvas above every screen: a pooled copy must stay in its pool's folder to go back.
         root.AddComponent<Canvas>().sortingOrder = 500;
-        var body = GameObject.CreateTemplate("Body", world);
-        body.transform.SetParent(root.transform);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.sprite = "white";
-        sr.size = new Vector2(UiKit.CanvasWidth + 4f, UiKit.CanvasHeight + 4f);
-        sr.color = UiKit.Sea;
-        sr.sortingOrder = 50;
+        Sprite(Child(root, "Body"), "white", new Vector2(UiKit.CanvasWidth + 4f, UiKit.CanvasHeight + 4f), 50).color = UiKit.Sea;
 
         var clip = new AnimationClip("fade", Duration)
             .ColorKey("Body", 0f, Color.white.WithAlpha(0f))
             .ColorKey("Body", Duration * 0.5f, Color.white, Ease.OutQuad)
             .ColorKey("Body", Duration, Color.white.WithAlpha(0f), Ease.InQuad);
-        clip.events.Add((Duration * 0.5f, "effect"));
-        var anim = root.AddComponent<SkeletonAnimation>();
-        anim.library = new AnimationLibrary().Add(clip);
-        anim.animationName = "fade";
-
-        var effect = root.AddComponent<Effect>();
-        effect.spineAnimation = anim;
+        clip.events.Add((Duration * 0.5f, EventName));
+        SkeletalEffect(root, clip);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidelark.Engine;
+using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
@@ -33,28 +34,20 @@ public static class BonusTemplates
 
     public static GameObject MakeBanner(World world)
     {
-        var root = GameObject.CreateTemplate(StageClearName, world);
+        var root = Root(world, StageClearName);
         root.AddComponent<Canvas>().sortingOrder = 300;
 
-        var band = Part(world, root, "Band");
-        var sr = band.AddComponent<SpriteRenderer>();
-        sr.sprite = "white";
-        sr.size = new Vector2(UiKit.CanvasWidth + 4f, 200f);
-        sr.color = UiKit.Sea.WithAlpha(0.82f);
-        sr.sortingOrder = 1;
-
-        var title = Part(world, root, "Title");
-        var label = title.AddComponent<TextLabel>();
+        Sprite(Child(root, "Band"), "white", new Vector2(UiKit.CanvasWidth + 4f, 200f), 1).color = UiKit.Sea.WithAlpha(0.82f);
+        var title = Child(root, "Title");
+        var label = Label(title, "", 88f, UiKit.Gold, 2);
+        label.outline = UiKit.DeepSea;
+        // The title comes from the text table, in the current language.
         var words = title.AddComponent<TableText>();
         words.label = label;
         words.textId = StageClearTextId;
-        label.fontSize = 88f;
-        label.color = UiKit.Gold;
-        label.outline = UiKit.DeepSea;
-        label.sortingOrder = 2;
 
         // The band opens, the title pops in, both hold, then close.
-        var clip = new AnimationClip(BoardTemplates.ClipName, BannerTime)
+        var clip = new AnimationClip(ClipName, BannerTime)
             .ScaleKey("Band", 0f, new Vector3(1f, 0f, 1f))
             .ScaleKey("Band", 0.2f, Vector3.One, Ease.OutBack)
             .ScaleKey("Band", BannerTime - 0.2f, Vector3.One)
@@ -65,32 +58,19 @@ public static class BonusTemplates
             .ScaleKey("Title", 0.55f, 1f)
             .ScaleKey("Title", BannerTime - 0.2f, 1f)
             .ScaleKey("Title", BannerTime, 0f, Ease.InBack);
-        clip.events.Add((0.4f, BoardTemplates.EventName));
-        var anim = root.AddComponent<SkeletonAnimation>();
-        anim.library = new AnimationLibrary().Add(clip);
-        anim.animationName = BoardTemplates.ClipName;
-
-        var effect = root.AddComponent<Effect>();
-        effect.spineAnimation = anim;
-        effect.eventName = BoardTemplates.EventName;
+        clip.events.Add((0.4f, EventName));
+        SkeletalEffect(root, clip);
         return root;
     }
 
     public static GameObject MakeRainbowSparkle(World world)
     {
-        var root = GameObject.CreateTemplate(RainbowSparkleName, world);
-        var effect = root.AddComponent<Effect>();
-        effect.eventName = BoardTemplates.EventName;
+        var root = Root(world, RainbowSparkleName);
+        var effect = ParticleEffect(root);
         for (int i = 0; i < Rainbow.Length; i++)
         {
-            var ps = Part(world, root, "Sparks" + i).AddComponent<ParticleSystem>();
-            ps.sprite = BoardTemplates.ParticleStar;
-            ps.startColor = Rainbow[i];
-            ps.endColor = Rainbow[i].WithAlpha(0f);
-            ps.burstCount = 5;
+            var ps = Emitter(root, effect, "Sparks" + i, BoardTemplates.ParticleStar, Rainbow[i], 5);
             ps.maxParticles = 8;
-            ps.duration = 0.1f;
-            ps.emissionRate = 0f;
             ps.shape = ParticleShape.Circle;
             ps.shapeRadius = 0.25f;
             ps.startSpeed = 2.6f;
@@ -103,18 +83,7 @@ public static class BonusTemplates
             ps.startRotationRandom = 180f;
             ps.angularVelocity = 240f;
             ps.drag = 3f;
-            ps.playOnEnable = false;
-            ps.worldSpace = true;
-            ps.sortingOrder = 5;
-            effect.particleList.Add(ps);
         }
         return root;
-    }
-
-    private static GameObject Part(World world, GameObject root, string name)
-    {
-        var go = GameObject.CreateTemplate(name, world);
-        go.transform.SetParent(root.transform);
-        return go;
     }
 }
