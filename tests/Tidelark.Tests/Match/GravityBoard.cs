@@ -58,14 +58,7 @@ internal sealed class GravityBoard
     public Block Block(int x, int y) => F.Cell(x, y).Block;
 
     /// <summary>Takes the block off a cell, as a finished burst does.</summary>
-    public void Empty(int x, int y)
-    {
-        var b = Cell(x, y).Block;
-        Cell(x, y).Block = null;
-        if (b == null) return;
-        b.Parent = null;
-        ObjectPoolManager.Instance.Blocks.Return(b.gameObject);
-    }
+    public void Empty(int x, int y) => F.Empty(x, y);
 
     public void Tick(int frames = 1)
     {

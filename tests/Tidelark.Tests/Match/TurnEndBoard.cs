@@ -50,14 +50,7 @@ internal sealed class TurnEndBoard
     public Block Block(int x, int y) => F.Cell(x, y).Block;
 
     /// <summary>Takes the block off a cell, as a finished burst does.</summary>
-    public void Empty(int x, int y)
-    {
-        var b = Cell(x, y).Block;
-        Cell(x, y).Block = null;
-        if (b == null) return;
-        b.Parent = null;
-        ObjectPoolManager.Instance.Blocks.Return(b.gameObject);
-    }
+    public void Empty(int x, int y) => F.Empty(x, y);
 
     /// <summary>A move has been made: its fall starts, and the end of the move follows when the board rests.</summary>
     public void EndMove()

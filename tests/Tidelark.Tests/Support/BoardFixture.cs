@@ -34,6 +34,16 @@ public sealed class BoardFixture
 
     public MapTile Cell(int x, int y) => Info.MapTiles[x, y];
 
+    /// <summary>Takes the block off a cell, as a finished burst does.</summary>
+    public void Empty(int x, int y)
+    {
+        var b = Cell(x, y).Block;
+        Cell(x, y).Block = null;
+        if (b == null) return;
+        b.Parent = null;
+        ObjectPoolManager.Instance.Blocks.Return(b.gameObject);
+    }
+
     /// <summary>A one-map level text: a list of 81 items for each data line that is given, all else default.</summary>
     public static string OneMap(int slot = 0, string colours = "1,1,1,1,1,0", string cells = null, string objects = null,
         string locks = null, string tiles = null, string trails = null, string directions = null, string teleports = null,

@@ -75,7 +75,7 @@ public static class ThreeMatchUIBuilder
             ui.sr_Star.Add(new StarInfomation { parent = mark.gameObject, overide = lit.gameObject });
         }
 
-        // Boosters (placeholders until the boosters exist), stage and pause.
+        // Boosters (hidden placeholders until the boosters exist), stage and pause.
         for (int i = 0; i < BoosterPos.Length; i++)
         {
             var item = Sprite(root, "ITEM" + (i + 1), "HudBooster", BoosterPos[i], new Vector2(BoosterSize, BoosterSize), 1);
@@ -83,6 +83,8 @@ public static class ThreeMatchUIBuilder
             button.size = new Vector2(BoosterSize, BoosterSize);
             item.gameObject.AddComponent<ButtonEvent>();
             ui.specialItemList.Add(button);
+            // Kept out of sight until the boosters can be used: a button that does nothing is not drawn.
+            item.gameObject.SetActive(false);
         }
         Sprite(root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
         InkLabel(root, "lb_StageTitle", PARSINGDATA.FINDTEXT(57), StagePos + new Vector2(0f, 20f), 22f, 3, Cream);
