@@ -43,6 +43,7 @@ public static class ArtGenerator
         n.Add("white"); n.Add("round");
         n.Add("CellShadow"); n.Add("Background");
         n.AddRange(HudArt.Names);
+        n.AddRange(PopupArt.Names);
         return n;
     }
 
@@ -53,6 +54,7 @@ public static class ArtGenerator
         if (string.IsNullOrEmpty(name)) return false;
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (HudArt.TryDraw(name, out image)) return true;
+        if (PopupArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {

@@ -15,7 +15,7 @@ public static class HudArt
         "HudStarMark", "star01", "HudBooster", "HudPause", "HudCandle", "HudNoticeBanner",
     };
 
-    static readonly Col GlassTop = Col.Hex(0x2c5a8c), GlassLow = Col.Hex(0x132a52), Brass = Col.Hex(0xf0c470), BrassDark = Col.Hex(0x7a5418);
+    internal static readonly Col GlassTop = Col.Hex(0x2c5a8c), GlassLow = Col.Hex(0x132a52), Brass = Col.Hex(0xf0c470), BrassDark = Col.Hex(0x7a5418);
     static readonly Palette Gold = new(0xfff3b0, 0xffc83a, 0xc07a0a, 0x5a3300, 0xffffff);
     static readonly Palette Slate = new(0x6a7fa6, 0x3b4d72, 0x1f2a44, 0x0c1326, 0xffffff);
 
@@ -44,7 +44,7 @@ public static class HudArt
     /// Paints a shape given in design pixels (x right, y up, origin at the centre) into a picture of that
     /// size, with one-pixel antialiasing.
     /// </summary>
-    private static void Shape(ArtImage img, float w, float h, Func<float, float, float> sdf, Func<float, float, float, Col> colour, float alpha = 1f)
+    internal static void Shape(ArtImage img, float w, float h, Func<float, float, float> sdf, Func<float, float, float, Col> colour, float alpha = 1f)
     {
         img.Paint((x, y) =>
         {
@@ -55,11 +55,11 @@ public static class HudArt
         }, 2);
     }
 
-    private static void Shadow(ArtImage img, float w, float h, Func<float, float, float> sdf, float soft, float dy, float strength = 0.55f)
+    internal static void Shadow(ArtImage img, float w, float h, Func<float, float, float> sdf, float soft, float dy, float strength = 0.55f)
         => img.Paint((x, y) => Rgba.Of(Shade.ShadowTone, strength * Sdf.Soft(sdf(x * w * 0.5f, y * h * 0.5f + dy), soft)), 1);
 
     /// <summary>A rounded glass panel: soft shadow, brass rim, a gradient body and a gloss band at the top.</summary>
-    private static ArtImage Panel(int w, int h, float radius)
+    internal static ArtImage Panel(int w, int h, float radius)
     {
         var img = new ArtImage(w, h);
         float margin = 7f;
@@ -155,7 +155,10 @@ public static class HudArt
         return img;
     }
 
-    private static ArtImage Round(int size, bool pause)
+    private static ArtImage Round(int size, bool pause) => RoundButton(size, pause ? PauseGlyph : SocketGlyph);
+
+    /// <summary>A round glass button in a brass rim, with <paramref name="glyph"/> painted on its face (local units, face radius 0.76).</summary>
+    internal static ArtImage RoundButton(int size, Action<ArtImage> glyph)
     {
         var img = new ArtImage(size, size);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
@@ -163,25 +166,30 @@ public static class HudArt
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(BrassDark, Brass, Sdf.Smooth(-0.8f, 0.8f, y)));
         img.PaintShape(face, (x, y, d) => Col.Lerp(Col.Lerp(GlassLow, GlassTop, Sdf.Smooth(-0.76f, 0.76f, y)), Col.Hex(0x0a1733), Sdf.Smooth(-0.12f, 0f, d) * 0.5f));
-        if (pause)
-        {
-            foreach (float bx in new[] { -0.2f, 0.2f })
-            {
-                Func<float, float, float> bar = (x, y) => Sdf.Box(x, y, bx, 0, 0.09f, 0.34f, 0.05f);
-                Shade.DropShadow(img, bar, 0.4f, 0.03f, 0.01f, -0.03f);
-                img.PaintShape(bar, (x, y, d) => Col.Lerp(Col.Hex(0xd9e6ff), Col.White, Sdf.Smooth(-0.3f, 0.3f, y)));
-            }
-        }
-        else
-        {
-            // An empty socket until a booster is fitted.
-            Func<float, float, float> socket = (x, y) => Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.46f), 0.05f);
-            img.PaintShape(socket, (x, y, d) => Col.Hex(0x4b76a8), 3, 1, 0.7f);
-            Func<float, float, float> plus = (x, y) => MathF.Min(Sdf.Box(x, y, 0, 0, 0.2f, 0.05f, 0.03f), Sdf.Box(x, y, 0, 0, 0.05f, 0.2f, 0.03f));
-            img.PaintShape(plus, (x, y, d) => Col.Hex(0x9cc3ee), 3, 1, 0.85f);
-        }
+        glyph(img);
         Shade.Gloss(img, (x, y) => face(x, y) + 0.04f, -0.2f, 0.42f, 0.42f, 0.2f, 0.25f, 0.08f);
         return img;
+    }
+
+    /// <summary>A white glyph with a small drop shadow, lit from the top.</summary>
+    internal static void Glyph(ArtImage img, Func<float, float, float> sdf)
+    {
+        Shade.DropShadow(img, sdf, 0.4f, 0.03f, 0.01f, -0.03f);
+        img.PaintShape(sdf, (x, y, d) => Col.Lerp(Col.Hex(0xd9e6ff), Col.White, Sdf.Smooth(-0.3f, 0.3f, y)));
+    }
+
+    private static void PauseGlyph(ArtImage img)
+    {
+        foreach (float bx in new[] { -0.2f, 0.2f }) Glyph(img, (x, y) => Sdf.Box(x, y, bx, 0, 0.09f, 0.34f, 0.05f));
+    }
+
+    // An empty socket until a booster is fitted.
+    private static void SocketGlyph(ArtImage img)
+    {
+        Func<float, float, float> socket = (x, y) => Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.46f), 0.05f);
+        img.PaintShape(socket, (x, y, d) => Col.Hex(0x4b76a8), 3, 1, 0.7f);
+        Func<float, float, float> plus = (x, y) => MathF.Min(Sdf.Box(x, y, 0, 0, 0.2f, 0.05f, 0.03f), Sdf.Box(x, y, 0, 0, 0.05f, 0.2f, 0.03f));
+        img.PaintShape(plus, (x, y, d) => Col.Hex(0x9cc3ee), 3, 1, 0.85f);
     }
 
     /// <summary>The low-moves warning: a warm red glow to sit behind the move counter.</summary>

@@ -34,6 +34,7 @@ public static class DesktopGame
         var sound = AudioManager.Instance;
         bool switchesApplied = false;
         bool paused = false;
+        var popups = new PopupOpener(options.Popups);
 
         int code;
         try
@@ -65,6 +66,7 @@ public static class DesktopGame
                 }
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
+                popups.BeforeTick();
             });
         }
         catch (StartupFailed e)

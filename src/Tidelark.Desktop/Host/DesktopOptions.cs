@@ -23,9 +23,10 @@ public sealed class DesktopOptions
     public string LevelFile;           // --level-file FILE: play FILE as the level text of --stage
     public bool Verbose;               // --verbose: print the debug lines of the log too
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
+    public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
 
     private static readonly string[] Valued =
-        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size" };
+        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup" };
     private static readonly string[] Switches =
         { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose" };
 
@@ -57,6 +58,13 @@ public sealed class DesktopOptions
             o.AutoSwap = line.Get("auto-swap");
             o.LevelFile = line.Get("level-file");
             o.Verbose = line.Has("verbose");
+            string popups = line.Get("popup");
+            if (popups != null)
+            {
+                o.Popups = popups.Split(',', StringSplitOptions.TrimEntries);
+                if (Array.Exists(o.Popups, string.IsNullOrEmpty))
+                    throw new CommandLineException($"--popup needs popup names separated by commas, not '{popups}'");
+            }
             string size = line.Get("size");
             if (size != null)
             {

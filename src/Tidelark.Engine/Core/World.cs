@@ -30,6 +30,11 @@ public sealed class World
     internal readonly Cloner Cloner;
     internal readonly LiveList<Collider2D> Colliders = new();
 
+    /// <summary>The game asked to end; the host stops its loop after this frame (a headless host may ignore it).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>The camera that looks at world-space objects; none draws nothing of the world.</summary>
     public Camera WorldCamera;
 

@@ -6,7 +6,8 @@ namespace Tidelark.Engine;
 /// Presses and clicks of <see cref="UIButton"/>s, run by the frame right after the clock. The topmost button
 /// is the one drawn last: higher canvas sorting order first, then the sorting order of a renderer on the
 /// button's object, then later in the hierarchy. Buttons clipped away by a <see cref="RectMask"/> are not hit.
-/// A button that is not interactable still covers the buttons below it.
+/// A button that is not interactable still covers the buttons below it. While <see cref="exclusiveRoot"/> is
+/// set and live, only buttons under it are hit: a dialog on top keeps everything under it from being pressed.
 /// </summary>
 public sealed class UiInput
 {
@@ -16,6 +17,9 @@ public sealed class UiInput
     private int _bestCanvas, _bestOrder, _bestSeq, _seq;
 
     internal UiInput(World world) { _world = world; }
+
+    /// <summary>The only subtree whose buttons take the pointer; none (or not live) leaves every button in play.</summary>
+    public Transform exclusiveRoot;
 
     /// <summary>The button the pointer went down on and has not come up from yet.</summary>
     public UIButton pressedButton { get; private set; }
@@ -28,8 +32,10 @@ public sealed class UiInput
         _point = canvasPoint;
         _best = null;
         _seq = 0;
+        var only = exclusiveRoot;
+        if (only != null && !only.gameObject.activeInHierarchy) only = null;
         var roots = _world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false, 0, false, default);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false, 0, false, default, only == null);
         var found = _best;
         _best = null;
         return found;
@@ -66,9 +72,11 @@ public sealed class UiInput
 
     private struct Clip { public float x0, y0, x1, y1; }
 
-    private void Visit(GameObject go, bool ui, int canvasOrder, bool clipped, Clip clip)
+    private void Visit(GameObject go, bool ui, int canvasOrder, bool clipped, Clip clip, bool eligible)
     {
         if (!go.activeInHierarchy) return;
+        // Canvas and clip are still followed outside the exclusive subtree, so its buttons sort as they draw.
+        if (!eligible && go.transform == exclusiveRoot) eligible = true;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -77,7 +85,7 @@ public sealed class UiInput
             else if (ui && c is RectMask mask && mask.enabled) Narrow(ref clipped, ref clip, go.transform, mask.size);
         }
         int seq = _seq++;
-        if (ui && (!clipped || (_point.X >= clip.x0 && _point.X <= clip.x1 && _point.Y >= clip.y0 && _point.Y <= clip.y1)))
+        if (eligible && ui && (!clipped || (_point.X >= clip.x0 && _point.X <= clip.x1 && _point.Y >= clip.y0 && _point.Y <= clip.y1)))
         {
             for (int i = 0; i < comps.Count; i++)
             {
@@ -90,7 +98,7 @@ public sealed class UiInput
             }
         }
         var kids = go.transform._children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ui, canvasOrder, clipped, clip);
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ui, canvasOrder, clipped, clip, eligible);
     }
 
     private static void Narrow(ref bool clipped, ref Clip clip, Transform t, Vector2 size)

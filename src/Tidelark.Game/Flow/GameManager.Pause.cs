@@ -43,5 +43,21 @@ public sealed partial class GameManager
         isPause = true;
     }
 
-    public void OnApplicationQuit() => NotifyCompanionQuit();
+    private bool _quitNotified;
+
+    /// <summary>The host calls this as the program ends; the companion hears of the quit once.</summary>
+    public void OnApplicationQuit()
+    {
+        if (_quitNotified) return;
+        _quitNotified = true;
+        NotifyCompanionQuit();
+    }
+
+    /// <summary>The player chose to quit: everything written is on disk, the companion is told, and the host stops.</summary>
+    public void ApplicationQuit()
+    {
+        pPrefs.Save(true);
+        OnApplicationQuit();
+        world.Quit();
+    }
 }

@@ -134,7 +134,7 @@ public sealed partial class GameManager
             && !IsInUse(ObjectPoolManager.Instance.UI, WarningName))
         {
             var warning = ObjectPoolManager.Instance.UI.HasTemplate(WarningName) ? ObjectPoolManager.Instance.UI.Get(WarningName) : null;
-            if (warning != null) Seams.SmallPopups.StartWarning(warning);
+            warning?.GetComponent<Warning>()?.WarningInitialize();
         }
         GameData.combo = 0;
         board.isUseItem = false;

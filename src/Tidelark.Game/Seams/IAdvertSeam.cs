@@ -4,6 +4,8 @@ namespace Tidelark.Game;
 public interface IAdvertSeam
 {
     void ShowTopBanner(bool show);
+    /// <summary>The larger banner at the bottom, under the exit popup.</summary>
+    void ShowBottomBanner(bool show);
     void ShowInterstitial();
     /// <summary>Whether an advert is on screen now.</summary>
     bool IsAdvertPlaying();
@@ -19,6 +21,7 @@ internal sealed class AdvertsNotBuilt : NotBuiltSeam, IAdvertSeam
     public AdvertsNotBuilt() : base("adverts") { }
 
     public void ShowTopBanner(bool show) => Missing();
+    public void ShowBottomBanner(bool show) => Missing();
     public void ShowInterstitial() => Missing();
 
     public bool IsAdvertPlaying()

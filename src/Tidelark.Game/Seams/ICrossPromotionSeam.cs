@@ -5,6 +5,12 @@ public interface ICrossPromotionSeam
 {
     /// <summary>Starts reading the list, during start-up.</summary>
     void StartCrossPromotion();
+
+    /// <summary>Whether the list covers the screen now.</summary>
+    bool IsShowing();
+
+    /// <summary>Shows the list; false when there is no list to show.</summary>
+    bool Open();
 }
 
 internal sealed class CrossPromotionNotBuilt : NotBuiltSeam, ICrossPromotionSeam
@@ -12,4 +18,12 @@ internal sealed class CrossPromotionNotBuilt : NotBuiltSeam, ICrossPromotionSeam
     public CrossPromotionNotBuilt() : base("cross promotion") { }
 
     public void StartCrossPromotion() => Missing();
+
+    public bool IsShowing() => false;
+
+    public bool Open()
+    {
+        Missing();
+        return false;
+    }
 }

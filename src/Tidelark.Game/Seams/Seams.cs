@@ -13,9 +13,9 @@ public static class Seams
     public static IStorySeam Stories;
     public static IBoosterSeam Boosters;
     public static IAutoPlaySeam AutoPlay;
-    public static ISmallPopupSeam SmallPopups;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
+    public static IWebPageSeam WebPages;
 
     static Seams()
     {
@@ -33,8 +33,8 @@ public static class Seams
         Stories = new StoriesNotBuilt();
         Boosters = new BoostersNotBuilt();
         AutoPlay = new AutoPlayNotBuilt();
-        SmallPopups = new SmallPopupsNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();
+        WebPages = new WebPagesNotBuilt();
     }
 }

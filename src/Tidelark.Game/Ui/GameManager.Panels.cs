@@ -18,17 +18,22 @@ public sealed partial class GameManager
     private void OpenContinuePopup(int continued, bool alreadyAds, bool isBombCountZero)
         => OutcomePanels.Instance?.ShowContinue(continued, alreadyAds, isBombCountZero);
 
-    private void OpenPausePopup() => OutcomePanels.Instance?.ShowPause();
+    internal void OpenPausePopup() => OutcomePanels.Instance?.ShowPause();
+
+    /// <summary>Closes the top interim panel as its cancel would; false when none is open.</summary>
+    internal bool CancelInterimPanel() => OutcomePanels.Instance != null && OutcomePanels.Instance.CancelTop();
 
     /// <summary>Whether a popup of that name is open.</summary>
-    private bool IsPopupOpen(string name) => OutcomePanels.Instance != null && OutcomePanels.Instance.IsOpen(name);
+    private bool IsPopupOpen(string name)
+        => (PopupManager.Instance != null && PopupManager.Instance.UsedFind(name) != null)
+           || (OutcomePanels.Instance != null && OutcomePanels.Instance.IsOpen(name));
 
-    private void ShowNotice(int textId) => OutcomePanels.Instance?.ShowNotice(textId);
+    private void ShowNotice(int textId) => NoticePopup.Show(textId);
 
     /// <summary>Blocks or allows the back key. Used by the board engine too.</summary>
     internal void AllowBackKey(bool allow)
     {
-        if (OutcomePanels.Instance != null) OutcomePanels.Instance.BackKeyEnabled = allow;
+        if (PopupManager.Instance != null) PopupManager.Instance.disableBackSpace = !allow;
     }
 
     /// <summary>The analytics event "Stage" for the stage being played, with the given outcome.</summary>

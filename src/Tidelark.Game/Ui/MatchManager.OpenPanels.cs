@@ -7,6 +7,8 @@ public sealed partial class MatchManager
     private static int CountOpenPopups()
     {
         var panels = OutcomePanels.Instance;
-        return panels != null && panels.gameObject.isInScene && panels.AnyOpen ? 1 : 0;
+        int interim = panels != null && panels.gameObject.isInScene && panels.AnyOpen ? 1 : 0;
+        var popups = PopupManager.Instance;
+        return interim + (popups != null && popups.gameObject.isInScene ? popups.GetUsedListCount() : 0);
     }
 }

@@ -3,8 +3,9 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The plain panels that end or interrupt a stage until the real popups arrive: continue, result, fail,
-/// pause and notice, with the buttons and consequences those popups have. The back key closes the top one.
+/// The plain panels that end or interrupt a stage until the real popups arrive: continue, result, fail and
+/// pause, with the buttons and consequences those popups have. Notices are the popup framework's; the back
+/// key reaches the top panel through the popup manager.
 /// </summary>
 public sealed class OutcomePanels : Component
 {
@@ -12,24 +13,18 @@ public sealed class OutcomePanels : Component
     public const string ResultPopup = "ResultPopup";
     public const string FailPopup = "FailPopup";
     public const string PausePopup = GameManager.PausePopupName;
-    public const string NoticePopup = "NoticePopup";
 
     public static OutcomePanels Instance { get; private set; }
 
-    public OutcomePanel Continue, Result, Fail, Pause, Notice;
+    public OutcomePanel Continue, Result, Fail, Pause;
     private readonly List<OutcomePanel> _all = new();
     private readonly List<OutcomePanel> _open = new();
     private SpriteRenderer[] _resultStars;
-
-    /// <summary>The back key is blocked while a stage loads.</summary>
-    public bool BackKeyEnabled = true;
 
     /// <summary>Whether the continue offer is for a time bomb (true) or for moves.</summary>
     public bool isBomb { get; private set; }
     public int ResultStage { get; private set; }
     public int FailStage { get; private set; }
-    /// <summary>The text id of the notice on screen (0 when none is).</summary>
-    public int NoticeTextId { get; private set; }
 
     static OutcomePanels() { GameStatics.OnReset(static () => Instance = null); }
 
@@ -82,10 +77,6 @@ public sealed class OutcomePanels : Component
             ("Resume", UiKit.Text(30, "Resume"), UiKit.Coral, () => Pause.Cancel()),
             ("Exit", UiKit.Text(31, "Map"), UiKit.Mist, OnExit)));
         Pause.Cancel = () => Close(Pause);
-
-        Notice = Add(new OutcomePanel(t, NoticePopup, 2, 480f,
-            ("OK", UiKit.Text(1, "OK"), UiKit.Teal, () => Notice.Cancel())));
-        Notice.Cancel = () => { NoticeTextId = 0; Close(Notice); };
     }
 
     private OutcomePanel Add(OutcomePanel p) { _all.Add(p); return p; }
@@ -111,27 +102,12 @@ public sealed class OutcomePanels : Component
         p.Hide();
     }
 
-    protected override void Update()
+    /// <summary>The back key's work on the panels: the top one's cancel. False when none is open.</summary>
+    public bool CancelTop()
     {
-        if (!world.Input.backPressed || !BackKeyEnabled) return;
-        if (_open.Count > 0)
-        {
-            _open[^1].Cancel?.Invoke();
-            return;
-        }
-        var game = GameManager.Instance;
-        if (game.CurrentSceneState == SceneState.THREEMATCH && game.CurrentGameState == GameState.READY) ShowPause();
-    }
-
-    // ---- notice ------------------------------------------------------------------------------------
-
-    public void ShowNotice(int textId)
-    {
-        NoticeTextId = textId;
-        Notice.Title.text = UiKit.Text(49, "Notice");
-        var lines = UiKit.Text(textId, "").Split('\n');
-        for (int i = 0; i < Notice.Lines.Count; i++) Notice.Lines[i].text = i < lines.Length ? lines[i] : "";
-        Open(Notice);
+        if (_open.Count == 0) return false;
+        _open[^1].Cancel?.Invoke();
+        return true;
     }
 
     // ---- continue ----------------------------------------------------------------------------------
@@ -155,7 +131,7 @@ public sealed class OutcomePanels : Component
         if (data.Acorn < price)
         {
             // The shop is not here yet; say why nothing happened.
-            ShowNotice(61);
+            NoticePopup.Show(61);
             return;
         }
         GameData.continued += 1;
@@ -170,7 +146,7 @@ public sealed class OutcomePanels : Component
     {
         GameManager.Instance.LogStageEvent("ContinueADS");
         // No advert can be loaded yet: the advertising manager's notice, and the offer stays.
-        ShowNotice(51);
+        NoticePopup.Show(51);
     }
 
     /// <summary>The bought continue: more moves, or more turns for every time bomb, then the move's end resumes.</summary>
@@ -288,27 +264,19 @@ public sealed class OutcomePanels : Component
         var d = UserData.data;
         Pause.SetCaption("BGM", UiKit.Text(19, "Music") + (d.BGM > 0 ? "  ON" : "  OFF"));
         Pause.SetCaption("SFX", UiKit.Text(20, "Sound Effects") + (d.SFX > 0 ? "  ON" : "  OFF"));
-        int speedText = d.GameSpeed switch { 1 => 88, 2 => 94, _ => 87 };
-        Pause.SetCaption("Speed", UiKit.Text(86, "Speed") + " : " + UiKit.Text(speedText, ""));
+        Pause.SetCaption("Speed", PopupTexts.SpeedLabel(d.GameSpeed));
     }
 
     public void OnBGM()
     {
-        SoundSwitches.Write(SoundSwitches.BGM, SoundSwitches.IsBGMOn ? 0 : 1);
-        ApplySound();
+        PlayerOptions.ToggleBGM();
         RefreshPause();
     }
 
     public void OnSFX()
     {
-        SoundSwitches.Write(SoundSwitches.SFX, SoundSwitches.IsSFXOn ? 0 : 1);
-        ApplySound();
+        PlayerOptions.ToggleSFX();
         RefreshPause();
-    }
-
-    private static void ApplySound()
-    {
-        if (AudioManager.HasInstance) AudioManager.Instance.ApplySwitches(SoundSwitches.IsBGMOn, SoundSwitches.IsSFXOn);
     }
 
     private static void AudioStop()
@@ -318,10 +286,7 @@ public sealed class OutcomePanels : Component
 
     public void OnSpeed()
     {
-        var d = UserData.data;
-        d.GameSpeed = (d.GameSpeed + 1) % Constants.OPTION_SPEED.Length;
-        pPrefs.SetInt(SaveKeys.GameSpeed, d.GameSpeed, true);
-        GameManager.Instance.ApplyGameSpeed();
+        PlayerOptions.NextGameSpeed();
         RefreshPause();
     }
 
@@ -338,6 +303,5 @@ public sealed class OutcomePanels : Component
     {
         for (int i = _open.Count - 1; i >= 0; i--) _open[i].Hide();
         _open.Clear();
-        NoticeTextId = 0;
     }
 }

@@ -96,6 +96,20 @@ public sealed class StageListUI : Component
         UiKit.RoundedRect(header.transform, "AcornPill", 170f, -52f, 260f, 56f, 28f, UiKit.Ink, 21);
         UiKit.Sprite(header.transform, "round", 70f, -52f, 34f, 34f, Color.FromRgb(0xc68642), 22);
         _acorns = UiKit.Label(header.transform, "0", 190f, -52f, 34f, UiKit.Cream, 22);
+
+        var options = UiKit.Node(header.transform, "OptionButton", 300f, 22f);
+        UiKit.Sprite(options.transform, "MenuOptions", 0f, 0f, 92f, 92f, Color.white, 23);
+        var button = options.AddComponent<UIButton>();
+        button.size = new Vector2(92f, 92f);
+        button.pressedScale = 0.94f;
+        button.onClick = OnOptionButton;
+    }
+
+    /// <summary>The options popup, over the list.</summary>
+    public void OnOptionButton()
+    {
+        GameSound.Play(AudioNames.Release);
+        (PopupManager.Instance?.Show(OptionPopup.PopupName) as OptionPopup)?.Init();
     }
 
     private Tile MakeTile(Transform parent, int column)
@@ -155,7 +169,9 @@ public sealed class StageListUI : Component
     {
         var input = world.Input;
         var p = input.position;
-        if (input.pressed)
+        // A popup over the list owns the pointer: no drag may start under it.
+        if (input.pressed && PopupManager.Instance != null && PopupManager.Instance.GetUsedListCount() > 0) _tracking = false;
+        else if (input.pressed)
         {
             _tracking = p.Y <= ViewTop && p.Y >= ViewBottom;
             _dragged = false;
@@ -229,7 +245,7 @@ public sealed class StageListUI : Component
         if (game.CurrentSceneState != SceneState.WORLDMAP) return;
         if (stage > UserData.data.Stage)
         {
-            OutcomePanels.Instance?.ShowNotice(76);
+            NoticePopup.Show(76);
             return;
         }
         GameSound.Play(AudioNames.Release);

@@ -93,8 +93,8 @@ public class TableContentTests
     {
         var ids = Rows("TEXT_DATA").Select(r => I(r, "TEXT_ID")).ToHashSet();
         // notices, popup labels, speed names and goal titles that the screens ask for by number
-        int[] named = { 39, 40, 41, 42, 44, 46, 47, 50, 51, 54, 57, 75, 82, 83, 86, 87, 88, 94, 97, 103, 118, 128,
-                        129, 130, 131, 132, 133, 134, 135, 136, 137, 149 };
+        int[] named = { 39, 40, 41, 42, 44, 46, 47, 48, 50, 51, 54, 57, 62, 74, 75, 82, 83, 86, 87, 88, 94, 97, 103, 118, 128,
+                        129, 130, 131, 132, 133, 134, 135, 136, 137, 149, 150 };
         var wanted = named
             .Concat(Rows("ITEM_DATA").SelectMany(r => new[] { I(r, "NAME_TXT_ID"), I(r, "DESC_TXT_ID") }))
             .Concat(Rows("STORY_DATA").Select(r => I(r, "TEXT_ID")));

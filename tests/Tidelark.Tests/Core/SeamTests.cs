@@ -17,6 +17,7 @@ public class SeamTests
             {
                 var a = Seams.Adverts;
                 a.ShowTopBanner(true);
+                a.ShowBottomBanner(true);
                 a.ShowInterstitial();
                 a.StartAdBalloonTimer(4f);
                 return a.IsAdvertPlaying();
@@ -27,7 +28,15 @@ public class SeamTests
                 var g = Seams.GamesService;
                 g.UnlockAchievement("star_10");
                 g.ReportLeaderboard(1200);
-                return g.IsSignedIn();
+                g.Logout();
+                // Every callback is answered, and every answer is a failure: no sign-in, no screens, nothing saved or read.
+                int heard = 0;
+                bool any = false;
+                g.Login(ok => { heard++; any |= ok; });
+                g.SaveGame("TidelarkSave", "{}", ok => { heard++; any |= ok; });
+                g.LoadGame("TidelarkSave", text => { heard++; any |= text != null; });
+                any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
+                return heard == 3 ? any : null;
             }, false },
         { "stories and tutorial", () =>
             {
@@ -36,9 +45,17 @@ public class SeamTests
             }, false },
         { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
         { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
-        { "popup warning", () => { Seams.SmallPopups.StartWarning(new GameObject("Warning")); return null; }, null },
-        { "cross promotion", () => { Seams.CrossPromotion.StartCrossPromotion(); return null; }, null },
-        { "purchasing", () => { Seams.Purchasing.InitializePurchasing(); return null; }, null },
+        { "cross promotion", () =>
+            {
+                Seams.CrossPromotion.StartCrossPromotion();
+                return Seams.CrossPromotion.Open() || Seams.CrossPromotion.IsShowing();
+            }, false },
+        { "purchasing", () =>
+            {
+                Seams.Purchasing.InitializePurchasing();
+                return Seams.Purchasing.Restore(true);
+            }, false },
+        { "web pages", () => Seams.WebPages.OpenPage(WebPage.Store) || Seams.WebPages.OpenPage(WebPage.HelpDesk), false },
     };
 
     [Theory]
@@ -99,6 +116,7 @@ public class SeamTests
     {
         public int Interstitials;
         public void ShowTopBanner(bool show) { }
+        public void ShowBottomBanner(bool show) { }
         public void ShowInterstitial() => Interstitials++;
         public bool IsAdvertPlaying() => false;
         public void StartAdBalloonTimer(float delay) { }

@@ -28,6 +28,13 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void Reads_the_popups_to_open_for_a_screenshot()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--popup", "OptionPopup, LanguagePopup" }, out var o, out var error), error);
+        Assert.Equal(new[] { "OptionPopup", "LanguagePopup" }, o.Popups);
+    }
+
+    [Fact]
     public void Defaults_open_a_portrait_window_without_a_stage()
     {
         Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
@@ -73,6 +80,8 @@ public class DesktopOptionsTests
     [InlineData("--bogus")]
     [InlineData("--language", "EN")]
     [InlineData("--language")]
+    [InlineData("--popup", "OptionPopup,,ExitPopup")]
+    [InlineData("--popup")]
     public void Rejects_bad_arguments_with_a_message(params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

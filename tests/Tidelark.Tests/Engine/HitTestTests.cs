@@ -166,6 +166,31 @@ public class HitTestTests : EngineTest
     }
 
     [Fact]
+    public void With_an_exclusive_root_only_its_buttons_take_the_pointer_wherever_they_sort()
+    {
+        var clicks = new List<string>();
+        var dialog = MakeCanvas("dialog", 5);
+        var hud = MakeCanvas("hud", 50);         // drawn above the dialog, yet shut out while it owns the pointer
+        var nested = MakeCanvas("panel", 7);
+        nested.transform.SetParent(dialog.transform);
+        var ok = Button("ok", nested.transform, Vector2.Zero, clicks);
+        Button("pause", hud.transform, Vector2.Zero, clicks);
+        Button("menu", hud.transform, new Vector2(200, 0), clicks);
+
+        world.UiInput.exclusiveRoot = dialog.transform;
+        Assert.Same(ok, world.UiInput.TopmostButton(Vector2.Zero));
+        Assert.Null(world.UiInput.TopmostButton(new Vector2(200, 0)));
+        Tap(Vector2.Zero, Vector2.Zero);
+        Tap(new Vector2(200, 0), new Vector2(200, 0));
+        Assert.Equal(new[] { "ok" }, clicks);
+
+        // A root that is not live shuts nothing out.
+        dialog.SetActive(false);
+        Tap(new Vector2(200, 0), new Vector2(200, 0));
+        Assert.Equal(new[] { "ok", "menu" }, clicks);
+    }
+
+    [Fact]
     public void A_renderers_sorting_order_puts_its_button_on_top_within_a_canvas()
     {
         var clicks = new List<string>();

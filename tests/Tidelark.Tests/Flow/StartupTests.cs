@@ -136,8 +136,8 @@ public class StartupTests
         Assert.True(f.TickUntil(() => GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP, 60));
 
         Assert.NotEqual("", GameManager.Instance.LastLoadError);
-        Assert.Equal(GameManager.LevelLoadFailedTextId, OutcomePanels.Instance.NoticeTextId);
-        Assert.True(OutcomePanels.Instance.IsOpen(OutcomePanels.NoticePopup));
+        var notice = Assert.IsType<NoticePopup>(PopupManager.Instance.UsedFind(NoticePopup.PopupName));
+        Assert.Equal(PARSINGDATA.FINDTEXT(GameManager.LevelLoadFailedTextId), notice.context.text);
         Assert.Equal(before, UserData.data.ToJson());
         f.Tick(120);
         Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);   // no retrying for ever
@@ -155,8 +155,11 @@ public class StartupTests
 
         list.OnStage(7);
         Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
-        Assert.Equal(76, OutcomePanels.Instance.NoticeTextId);
-        OutcomePanels.Instance.Notice.Cancel();
+        var notice = Assert.IsType<NoticePopup>(PopupManager.Instance.UsedFind(NoticePopup.PopupName));
+        Assert.Equal(PARSINGDATA.FINDTEXT(76), notice.context.text);
+        f.Tick(60);   // the notice's show ends, then its OK closes it
+        notice.OnCencel();
+        Assert.True(f.TickUntil(() => PopupManager.Instance.GetUsedListCount() == 0, 60));
 
         // Press on stage 2, drag the list up, release on it: the list scrolls and nothing starts.
         var input = f.World.Input;

@@ -3,8 +3,8 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The main scene in code: the board camera, the level component, the title, the stage list, the panels
-/// and the game manager with its screen sets wired.
+/// The main scene in code: the board camera, the level component, the title, the stage list, the panels,
+/// the popups and the game manager with its screen sets wired.
 /// </summary>
 public static class MainScene
 {
@@ -26,6 +26,7 @@ public static class MainScene
         var title = TitleUI.Build();
         var stageList = StageListUI.Build();
         var panels = OutcomePanels.Build();
+        PopupsBuilder.Build();
 
         var game = GameManager.HasInstance ? GameManager.Instance : new GameObject("GameManager").AddComponent<GameManager>();
         game.LevelInfo = levelInfo;

@@ -1,0 +1,53 @@
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>"ExitPopup": quit the game, stay, or look at other games. The bottom banner shows under it.</summary>
+public sealed class ExitPopup : PopupInit
+{
+    public const string PopupName = "ExitPopup";
+    public const string MoreGamesEvent = "MORE_GAMES";
+    private const PopupKit.PanelSize Size = PopupKit.PanelSize.Small;
+
+    /// <summary>The button that opens the list of other games.</summary>
+    public UIButton pb_MoreGame;
+
+    public static ExitPopup Build(Transform parent)
+    {
+        var p = PopupKit.Root<ExitPopup>(parent, PopupName);
+        PopupKit.Panel(p, Size);
+        PopupKit.Title(p, Size, 9);
+        PopupKit.Text(p, 95f, 36f, 48);
+        PopupKit.Button(p, "Yes", 3, PopupKit.ButtonStyle.Red, false, -140f, -20f, p.OnYes);
+        PopupKit.Button(p, "No", 4, PopupKit.ButtonStyle.Blue, false, 140f, -20f, p.OnCencel);
+        p.pb_MoreGame = PopupKit.Button(p, "MoreGames", 15, PopupKit.ButtonStyle.Green, true, 0f, -145f, p.OnMoreGame);
+        return p;
+    }
+
+    public void Init() => Seams.Adverts.ShowBottomBanner(true);
+
+    public void OnMoreGame()
+    {
+        var list = Seams.CrossPromotion;
+        if (list.IsShowing()) return;
+        Seams.Adverts.ShowBottomBanner(false);
+        Seams.Analytics.LogEvent(MoreGamesEvent, MoreGamesEvent, MoreGamesEvent);
+        if (list.Open()) return;
+        // No list to show: the banner comes back as it would when the list closes, and the player hears why.
+        Seams.Adverts.ShowBottomBanner(true);
+        NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    public void OnYes()
+    {
+        if (Seams.CrossPromotion.IsShowing() || !GameManager.HasInstance) return;
+        GameManager.Instance.ApplicationQuit();
+    }
+
+    public override void OnCencel()
+    {
+        if (Seams.CrossPromotion.IsShowing()) return;
+        Seams.Adverts.ShowBottomBanner(false);
+        HideUnlessAnimating();
+    }
+}

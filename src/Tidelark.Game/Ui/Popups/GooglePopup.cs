@@ -1,0 +1,38 @@
+namespace Tidelark.Game;
+
+/// <summary>"GooglePopup": the games service's achievements and leaderboard screens, for a signed-in player.</summary>
+public sealed class GooglePopup : PopupInit
+{
+    public const string PopupName = "GooglePopup";
+    /// <summary>The game's leaderboard in the games service (a setting of the deployment).</summary>
+    public const string LeaderboardId = "leaderboard_highscore";
+    private const PopupKit.PanelSize Size = PopupKit.PanelSize.Small;
+
+    public static GooglePopup Build(Tidelark.Engine.Transform parent)
+    {
+        var p = PopupKit.Root<GooglePopup>(parent, PopupName);
+        PopupKit.Panel(p, Size);
+        PopupKit.Title(p, Size, 89);
+        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Button(p, "Achievements", 16, PopupKit.ButtonStyle.Green, true, 0f, 50f, p.OnAchievement);
+        PopupKit.Button(p, "Leaderboard", 17, PopupKit.ButtonStyle.Blue, true, 0f, -80f, p.OnLeaderBoard);
+        return p;
+    }
+
+    public void Init() => Seams.Adverts.ShowTopBanner(true);
+
+    public void OnAchievement()
+    {
+        if (!Seams.GamesService.ShowAchievementsUI()) NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    public void OnLeaderBoard()
+    {
+        if (!Seams.GamesService.ShowLeaderboardUI(LeaderboardId)) NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    public override void OnCencel()
+    {
+        if (HideUnlessAnimating()) Seams.Adverts.ShowTopBanner(false);
+    }
+}

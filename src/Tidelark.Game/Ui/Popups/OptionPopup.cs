@@ -1,0 +1,212 @@
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>
+/// "OptionPopup": music, effects and speed switches, the language and credits, and the games-service account
+/// with the cloud copy of the save. The three account buttons wait while one of their calls runs.
+/// </summary>
+public sealed class OptionPopup : PopupInit
+{
+    public const string PopupName = "OptionPopup";
+    /// <summary>The saved game in the games service that holds the cloud copy.</summary>
+    public const string CloudSaveName = "TidelarkSave";
+    private const PopupKit.PanelSize Size = PopupKit.PanelSize.Large;
+
+    /// <summary>The marks over the music and effect buttons while they are off.</summary>
+    public GameObject m_BGMGlow, m_SFXGlow;
+    public TextLabel m_LoginLabel, m_SpeedLabel;
+    /// <summary>A sign-in or cloud call runs.</summary>
+    public bool isLoad;
+
+    public static OptionPopup Build(Transform parent)
+    {
+        var p = PopupKit.Root<OptionPopup>(parent, PopupName);
+        PopupKit.Panel(p, Size);
+        PopupKit.Title(p, Size, 11);
+        PopupKit.Close(p, Size, p.OnCencel);
+
+        var music = PopupKit.Icon(p, "BGM", "PopupIconMusic", -120f, 330f, 132f, p.OnBGM);
+        p.m_BGMGlow = UiKit.Sprite(music.transform, "PopupIconOff", 0f, 0f, 132f, 132f, Color.white, 7).gameObject;
+        var sound = PopupKit.Icon(p, "SFX", "PopupIconSound", 120f, 330f, 132f, p.OnSFX);
+        p.m_SFXGlow = UiKit.Sprite(sound.transform, "PopupIconOff", 0f, 0f, 132f, 132f, Color.white, 7).gameObject;
+        p.Caption(-120f, 240f, 19);
+        p.Caption(120f, 240f, 20);
+
+        PopupKit.Button(p, "Speed", 0, PopupKit.ButtonStyle.Blue, true, 0f, 130f, p.OnSpeed, out p.m_SpeedLabel);
+        PopupKit.Button(p, "Language", 18, PopupKit.ButtonStyle.Blue, false, -140f, 15f, p.OnLanguage);
+        PopupKit.Button(p, "Credits", 21, PopupKit.ButtonStyle.Blue, false, 140f, 15f, p.OnCradit);
+
+        p.Caption(0f, -85f, 89);
+        PopupKit.Button(p, "Login", 0, PopupKit.ButtonStyle.Green, true, 0f, -170f, p.OnLogin, out p.m_LoginLabel);
+        PopupKit.Button(p, "Save", 25, PopupKit.ButtonStyle.Green, false, -140f, -285f, p.OnSave);
+        PopupKit.Button(p, "Load", 26, PopupKit.ButtonStyle.Green, false, 140f, -285f, p.OnLoad);
+
+        PopupKit.Link(p, "Inquire", 22, -190f, -405f, 150f, p.OnInquire);
+        PopupKit.Link(p, "Policy", 23, 0f, -405f, 190f, p.OnPolicy);
+        PopupKit.Link(p, "Repair", 24, 190f, -405f, 190f, p.OnRepair);
+        return p;
+    }
+
+    private void Caption(float x, float y, int textId)
+    {
+        var label = UiKit.Label(Parent, "", x, y, 30f, PopupKit.TextSoft, 5);
+        Localize(label, textId);
+    }
+
+    public void Init()
+    {
+        isLoad = false;
+        RefreshSwitches();
+        LocalizeEvent = AnotherInit;
+        Seams.Adverts.ShowTopBanner(true);
+    }
+
+    private void RefreshSwitches()
+    {
+        m_BGMGlow.SetActive(!SoundSwitches.IsBGMOn);
+        m_SFXGlow.SetActive(!SoundSwitches.IsSFXOn);
+        AnotherInit();
+    }
+
+    public void AnotherInit()
+    {
+        m_LoginLabel.text = PARSINGDATA.FINDTEXT(Seams.GamesService.IsSignedIn() ? PopupTexts.SignOut : PopupTexts.SignIn);
+        m_SpeedLabel.text = PopupTexts.SpeedLabel(UserData.data.GameSpeed);
+    }
+
+    // The switches refresh what they show without starting over: a cloud call may be running meanwhile.
+    public void OnSpeed()
+    {
+        PlayerOptions.NextGameSpeed();
+        RefreshSwitches();
+    }
+
+    public void OnBGM()
+    {
+        PlayerOptions.ToggleBGM();
+        RefreshSwitches();
+    }
+
+    public void OnSFX()
+    {
+        PlayerOptions.ToggleSFX();
+        RefreshSwitches();
+    }
+
+    public void OnLanguage() => (PopupManager.Instance.Show(LanguagePopup.PopupName) as LanguagePopup)?.Init();
+
+    public void OnCradit() => (PopupManager.Instance.Show(CraditPopup.PopupName) as CraditPopup)?.Init();
+
+    public void OnLogin()
+    {
+        if (isLoad) return;
+        isLoad = true;
+        var service = Seams.GamesService;
+        if (service.IsSignedIn())
+        {
+            service.Logout();
+            m_LoginLabel.text = PARSINGDATA.FINDTEXT(PopupTexts.SignIn);
+            isLoad = false;
+            return;
+        }
+        var loading = LoadingPopup.Open();
+        service.Login(ok =>
+        {
+            loading?.DisableLoading();
+            if (ok) m_LoginLabel.text = PARSINGDATA.FINDTEXT(PopupTexts.SignOut);
+            else NoticePopup.Show(PopupTexts.SignInFailed);
+            isLoad = false;
+        });
+    }
+
+    public void OnSave()
+    {
+        if (isLoad) return;
+        isLoad = true;
+        var loading = LoadingPopup.Open();
+        WhenSignedIn(loading, () => Seams.GamesService.SaveGame(CloudSaveName, UserData.data.ToJson(), ok =>
+        {
+            loading?.DisableLoading();
+            NoticePopup.Show(ok ? PopupTexts.CloudSaved : PopupTexts.CloudSaveFailed);
+            isLoad = false;
+        }));
+    }
+
+    public void OnLoad()
+    {
+        if (isLoad) return;
+        isLoad = true;
+        var loading = LoadingPopup.Open();
+        WhenSignedIn(loading, () => Seams.GamesService.LoadGame(CloudSaveName, text =>
+        {
+            loading?.DisableLoading();
+            TakeCloudCopy(text);
+            isLoad = false;
+        }));
+    }
+
+    /// <summary>Runs <paramref name="then"/> once signed in, signing in first when needed; a failed sign-in ends the call.</summary>
+    private void WhenSignedIn(LoadingPopup loading, Action then)
+    {
+        var service = Seams.GamesService;
+        if (service.IsSignedIn())
+        {
+            then();
+            return;
+        }
+        service.Login(ok =>
+        {
+            if (!ok)
+            {
+                loading?.DisableLoading();
+                NoticePopup.Show(PopupTexts.SignInFailed);
+                isLoad = false;
+                return;
+            }
+            m_LoginLabel.text = PARSINGDATA.FINDTEXT(PopupTexts.SignOut);
+            then();
+        });
+    }
+
+    /// <summary>
+    /// The cloud copy replaces the save, unless there is none: an empty or unreadable copy keeps the local
+    /// progress untouched.
+    /// </summary>
+    private static void TakeCloudCopy(string text)
+    {
+        var loaded = string.IsNullOrWhiteSpace(text) ? null : Data.FromJson(text);
+        if (loaded == null)
+        {
+            NoticePopup.Show(PopupTexts.CloudEmpty);
+            return;
+        }
+        DataParse.ApplyLoadedData(loaded);
+        PopupManager.Instance.RefreshLocalize();
+        NoticePopup.Show(PopupTexts.CloudLoaded);
+        GameAudio.ApplySwitches(loaded.BGM > 0, loaded.SFX > 0);
+        StageListUI.Instance?.Refresh();
+        Seams.Purchasing.Restore(false);
+    }
+
+    public void OnInquire() => OpenPage(WebPage.HelpDesk);
+
+    public void OnPolicy() => OpenPage(WebPage.PrivacyPolicy);
+
+    public void OnRepair()
+    {
+        if (!Seams.Purchasing.Restore(true)) NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    private static void OpenPage(WebPage page)
+    {
+        if (!Seams.WebPages.OpenPage(page)) NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    public override void OnCencel()
+    {
+        if (OnAnimation) return;
+        Seams.Adverts.ShowTopBanner(false);
+        PopupManager.Instance.Hide(this);
+    }
+}

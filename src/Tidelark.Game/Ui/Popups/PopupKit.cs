@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+/// <summary>
+/// The pieces popups are made of, in the look of the play screen: a shade over everything below, a glass
+/// panel with a brass rim, a title ribbon, pill buttons with table texts and a round close button.
+/// </summary>
+public static class PopupKit
+{
+    public const float PanelWidth = 620f;
+
+    /// <summary>The three panel sizes; each has its own picture, so the corners never stretch.</summary>
+    public enum PanelSize { Small, Medium, Large }
+
+    public static float PanelHeight(PanelSize size) => size switch
+    {
+        PanelSize.Small => 470f,
+        PanelSize.Medium => 780f,
+        _ => 1060f,
+    };
+
+    public static string PanelSprite(PanelSize size) => size switch
+    {
+        PanelSize.Small => "PopupPanelS",
+        PanelSize.Medium => "PopupPanelM",
+        _ => "PopupPanelL",
+    };
+
+    public enum ButtonStyle { Green, Blue, Red }
+
+    public const float WideButton = 420f, HalfButton = 250f, ButtonHeight = 100f;
+
+    public static string ButtonSprite(ButtonStyle style, bool wide) => style switch
+    {
+        ButtonStyle.Green => wide ? "PopupButtonGreen" : "PopupButtonGreenHalf",
+        ButtonStyle.Blue => wide ? "PopupButtonBlue" : "PopupButtonBlueHalf",
+        _ => wide ? "PopupButtonRed" : "PopupButtonRedHalf",
+    };
+
+    public static readonly Color TextCream = Color.FromRgb(0xfff4dc);
+    public static readonly Color TextSoft = Color.FromRgb(0xc9d8f2);
+    public static readonly Color Outline = Color.FromRgb(0x0a1733).WithAlpha(0.7f);
+
+    /// <summary>
+    /// A popup's object: its own canvas, a shade that dims and blocks everything under it, and the part
+    /// the animations move (<see cref="PopupInit.Parent"/>). The popup component is added by the caller.
+    /// </summary>
+    public static T Root<T>(Transform parent, string name) where T : PopupInit, new()
+    {
+        var root = UiKit.Node(parent, name);
+        root.AddComponent<Canvas>();
+        var shade = UiKit.Backdrop(root.transform, UiKit.Shade, 0);
+        shade.gameObject.name = "Shade";
+        // Presses that miss the panel land here and go no further.
+        shade.gameObject.AddComponent<UIButton>().size = new Vector2(UiKit.CanvasWidth + 4f, UiKit.CanvasHeight + 4f);
+        var popup = root.AddComponent<T>();
+        popup.Parent = UiKit.Node(root.transform, "Parent").transform;
+        popup.AnimationSpeed = 0.28f;
+        return popup;
+    }
+
+    public static SpriteRenderer Panel(PopupInit popup, PanelSize size)
+        => UiKit.Sprite(popup.Parent, PanelSprite(size), 0f, 0f, PanelWidth, PanelHeight(size), Color.white, 1);
+
+    /// <summary>The ribbon across the top edge of the panel, with the title's text.</summary>
+    public static TextLabel Title(PopupInit popup, PanelSize size, int textId)
+    {
+        float y = PanelHeight(size) * 0.5f - 14f;
+        UiKit.Sprite(popup.Parent, "PopupRibbon", 0f, y, 460f, 110f, Color.white, 3);
+        var label = UiKit.Label(popup.Parent, "", 0f, y + 6f, 46f, TextCream, 5);
+        label.outline = Outline;
+        return popup.Localize(label, textId);
+    }
+
+    /// <summary>A body text; several lines are centred on <paramref name="y"/>.</summary>
+    public static TextLabel Text(PopupInit popup, float y, float size = 36f, int textId = 0)
+    {
+        var label = UiKit.Label(popup.Parent, "", 0f, y, size, TextCream, 5);
+        label.outline = Outline;
+        return textId > 0 ? popup.Localize(label, textId) : label;
+    }
+
+    /// <summary>A pill button with a text of the table; <paramref name="label"/> is its caption.</summary>
+    public static UIButton Button(PopupInit popup, string name, int textId, ButtonStyle style, bool wide, float x, float y, Action onClick)
+        => Button(popup, name, textId, style, wide, x, y, onClick, out _);
+
+    public static UIButton Button(PopupInit popup, string name, int textId, ButtonStyle style, bool wide, float x, float y, Action onClick, out TextLabel label)
+    {
+        var go = UiKit.Node(popup.Parent, name, x, y);
+        float w = wide ? WideButton : HalfButton;
+        UiKit.Sprite(go.transform, ButtonSprite(style, wide), 0f, 0f, w, ButtonHeight, Color.white, 6);
+        label = UiKit.Label(go.transform, "", 0f, 4f, wide ? 40f : 34f, Color.white, 7);
+        label.outline = Outline;
+        if (textId > 0) popup.Localize(label, textId);
+        return Press(go, new Vector2(w, ButtonHeight), onClick);
+    }
+
+    /// <summary>The round close button at the panel's top right corner.</summary>
+    public static UIButton Close(PopupInit popup, PanelSize size, Action onClick)
+    {
+        var go = UiKit.Node(popup.Parent, "Close", PanelWidth * 0.5f - 30f, PanelHeight(size) * 0.5f - 30f);
+        UiKit.Sprite(go.transform, "PopupClose", 0f, 0f, 92f, 92f, Color.white, 8);
+        return Press(go, new Vector2(92f, 92f), onClick);
+    }
+
+    /// <summary>A round picture button (the sound switches).</summary>
+    public static UIButton Icon(PopupInit popup, string name, string sprite, float x, float y, float size, Action onClick)
+    {
+        var go = UiKit.Node(popup.Parent, name, x, y);
+        UiKit.Sprite(go.transform, sprite, 0f, 0f, size, size, Color.white, 6);
+        return Press(go, new Vector2(size, size), onClick);
+    }
+
+    /// <summary>A button made of a plain text, for the small links under a panel's main buttons.</summary>
+    public static UIButton Link(PopupInit popup, string name, int textId, float x, float y, float width, Action onClick)
+    {
+        var go = UiKit.Node(popup.Parent, name, x, y);
+        var label = UiKit.Label(go.transform, "", 0f, 0f, 26f, TextSoft, 7);
+        popup.Localize(label, textId);
+        return Press(go, new Vector2(width, 56f), onClick);
+    }
+
+    private static UIButton Press(GameObject go, Vector2 size, Action onClick)
+    {
+        var button = go.AddComponent<UIButton>();
+        button.size = size;
+        button.pressedScale = 0.94f;
+        button.onClick = onClick;
+        button.onPress = PlayPress;
+        return button;
+    }
+
+    private static readonly Action PlayPress = static () => GameSound.Play(AudioNames.Press);
+}
