@@ -82,7 +82,7 @@ public sealed class DrawList
         {
             var c = comps[i];
             if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
-            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, go.transform, mask.size);
+            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
         }
         if (ctx.Ui || ctx.Camera != null)
         {
@@ -93,10 +93,11 @@ public sealed class DrawList
         for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx);
     }
 
-    private static void Clip(ref DrawContext ctx, Transform t, Vector2 size)
+    private static void Clip(ref DrawContext ctx, RectMask mask)
     {
-        var centre = ToCanvas(ctx, t.position, out float k);
-        var s = t.lossyScale;
+        var centre = ToCanvas(ctx, mask.Centre, out float k);
+        var s = mask.transform.lossyScale;
+        var size = mask.size;
         float w = size.X * MathF.Abs(s.X) * k, h = size.Y * MathF.Abs(s.Y) * k;
         if (ctx.Clipped)
         {
