@@ -15,6 +15,7 @@ public struct DrawCommand
     public Color Color;
     public Color Outline;
     public float FontSize;
+    public float MaxWidth;          // 0: the text may be as wide as it is
     public TextAlign Align;
     public bool FlipX;
     public float Fill;
@@ -143,7 +144,7 @@ public sealed class DrawList
         d.Fill = fill;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order)
+    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f)
     {
         if (color.a <= 0f) return;
         var p = t.position;
@@ -153,6 +154,7 @@ public sealed class DrawList
         d.Text = text;
         d.X = c.X; d.Y = c.Y;
         d.FontSize = fontSize * k * MathF.Abs(t.lossyScale.Y);
+        d.MaxWidth = maxWidth * k * MathF.Abs(t.lossyScale.X);
         d.Align = align;
         d.Color = color;
         d.Outline = outline;

@@ -37,11 +37,13 @@ public sealed class TextLabel : Renderer
     public float fontSize = 0.4f;
     public TextAlign align = TextAlign.Center;
     public Color outline = Color.clear;
+    /// <summary>The widest the text may be drawn, in units of its space; a longer text is drawn smaller. 0: no limit.</summary>
+    public float maxWidth;
 
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (string.IsNullOrEmpty(text)) return;
-        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder);
+        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth);
     }
 }
 
