@@ -3,6 +3,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Flow;
 using Tidelark.Tests.Meta;
+using Tidelark.Tests.WorldMap;
 
 namespace Tidelark.Tests.Ui;
 
@@ -12,12 +13,7 @@ public class PopupTests
 {
     private static StartupFixture OnStageList(MemoryPrefsStore prefs = null)
     {
-        prefs ??= new MemoryPrefsStore();
-        prefs.SetInt(SaveKeys.Tutorial, 1);
-        prefs.SetInt(SaveKeys.Stage, 3);
-        var f = new StartupFixture(prefs: prefs);
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
-        return f;
+        return WorldMapFixture.Returning(3, prefs);
     }
 
     private static PopupManager Popups => PopupManager.Instance;
@@ -234,7 +230,7 @@ public class PopupTests
     public void TheLowMovesWarningComesOnlyWhenPlayReturnsToReadyWithFiveMovesLeft(int moves, bool shown)
     {
         var f = OnStageList();
-        StageListUI.Instance.OnStage(1);
+        WorldMapFixture.Tap(1);
         Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
         var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[GameManager.WarningName];
         Assert.Empty(pool.UsedObjectList);
