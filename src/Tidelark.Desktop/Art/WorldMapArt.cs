@@ -311,21 +311,49 @@ public static class WorldMapArt
         return img;
     }
 
+    /// <summary>
+    /// The night's stars over a faint band of the galaxy, in design pixels of the 544 × 900 sky they are
+    /// shown over (so they stay round), thinning toward the horizon. A few bright ones carry four rays.
+    /// </summary>
     private static ArtImage Stars()
     {
-        var img = new ArtImage(360, 450);
+        const float w = 544f, h = 900f, cell = 26f;
+        var img = new ArtImage(272, 450);
         img.Paint((x, y) =>
         {
-            float px = (x + 1f) * 180f, py = (1f - y) * 225f;
-            const float cell = 22f;
+            float px = (x + 1f) * w * 0.5f, py = (1f - y) * h * 0.5f;   // py from the top
+            // The band runs from the upper left down to the right, its edge frayed by noise.
+            float across = (py - 120f - px * 0.55f) / 130f;
+            float dust = MathF.Exp(-across * across) * (0.45f + 0.75f * Sdf.Fbm(px * 0.012f, py * 0.012f, 95));
+            float band = Math.Clamp(dust, 0f, 1f) * 0.2f;
+            var col = Col.Lerp(Col.Hex(0x8d96d8), Col.Hex(0xd6d2ff), Sdf.Fbm(px * 0.03f, py * 0.03f, 96));
+            float alpha = band;
             int ix = (int)MathF.Floor(px / cell), iy = (int)MathF.Floor(py / cell);
-            float hsh = Sdf.Hash(ix, iy, 91);
-            if (hsh > 0.45f) return Rgba.Clear;
-            float cx = (ix + 0.2f + 0.6f * Sdf.Hash(ix, iy, 92)) * cell, cy = (iy + 0.2f + 0.6f * Sdf.Hash(ix, iy, 93)) * cell;
-            float r = 0.6f + 1.2f * Sdf.Hash(ix, iy, 94);
-            float d = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
-            float a = Sdf.Smooth(r + 0.8f, 0f, d) * (0.5f + hsh) * Sdf.Smooth(450f, 120f, py);
-            return Rgba.Of(Col.Lerp(Col.Hex(0xcfe0ff), Col.White, hsh * 2f), Math.Clamp(a, 0f, 1f));
+            for (int oy = -1; oy <= 1; oy++)
+                for (int ox = -1; ox <= 1; ox++)
+                {
+                    int cx0 = ix + ox, cy0 = iy + oy;
+                    float hsh = Sdf.Hash(cx0, cy0, 91);
+                    // Stars crowd in the band and thin out away from it.
+                    if (hsh > 0.5f + 0.35f * MathF.Exp(-across * across)) continue;
+                    float sx = (cx0 + 0.15f + 0.7f * Sdf.Hash(cx0, cy0, 92)) * cell, sy = (cy0 + 0.15f + 0.7f * Sdf.Hash(cx0, cy0, 93)) * cell;
+                    float dx = px - sx, dy = py - sy, d = MathF.Sqrt(dx * dx + dy * dy);
+                    float size = 0.9f + 1.6f * Sdf.Hash(cx0, cy0, 94);
+                    float core = Sdf.Smooth(size + 0.9f, size - 0.4f, d);
+                    float halo = MathF.Exp(-d * d / (size * size * 9f)) * 0.35f;
+                    float rays = 0f;
+                    if (Sdf.Hash(cx0, cy0, 97) > 0.9f)
+                    {
+                        float len = 9f + 8f * Sdf.Hash(cx0, cy0, 98);
+                        rays = (MathF.Exp(-dy * dy * 1.2f) * Sdf.Smooth(len, 0f, MathF.Abs(dx))
+                              + MathF.Exp(-dx * dx * 1.2f) * Sdf.Smooth(len, 0f, MathF.Abs(dy))) * 0.8f;
+                    }
+                    float a = Math.Clamp(core + halo + rays, 0f, 1f) * (0.55f + 0.9f * (0.5f - hsh * 0.5f));
+                    if (a <= alpha) continue;
+                    col = Col.Lerp(col, Col.Lerp(Col.Hex(0xc8dcff), Col.Hex(0xfff4d6), Sdf.Hash(cx0, cy0, 99)), Math.Clamp((a - alpha) / a, 0f, 1f));
+                    alpha = a;
+                }
+            return Rgba.Of(col, Math.Clamp(alpha, 0f, 1f) * Sdf.Smooth(h, h * 0.55f, py));
         }, 2);
         return img;
     }

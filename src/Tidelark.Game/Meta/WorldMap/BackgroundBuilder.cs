@@ -77,6 +77,9 @@ public static class BackgroundBuilder
         clip.MoveKey("Moon", 0f, new Vector3(-300f, -300f, 0f)).MoveKey("Moon", NightAt - 10f, new Vector3(-260f, -300f, 0f))
             .MoveKey("Moon", (NightAt + Sunset2At) * 0.5f, new Vector3(120f, 420f, 0f), Ease.InOutSine)
             .MoveKey("Moon", Sunset2At + 20f, new Vector3(300f, -300f, 0f), Ease.InOutSine).MoveKey("Moon", DayLength, new Vector3(300f, -300f, 0f));
+        // The moon waits unseen below the islands by day, so only the night shows it.
+        clip.ColorKey("Moon", 0f, clear).ColorKey("Moon", NightAt - 14f, clear).ColorKey("Moon", NightAt, Color.white, Ease.InOutSine)
+            .ColorKey("Moon", Sunset2At + 10f, Color.white).ColorKey("Moon", Sunset2At + 20f, clear, Ease.InOutSine);
         var dusk = Color.FromRgb(0xd8a7a0);
         var night = Color.FromRgb(0x56618c);
         clip.ColorKey("Hills", 0f, Color.white).ColorKey("Hills", SunsetAt - 10f, Color.white).ColorKey("Hills", SunsetAt + 6f, dusk, Ease.InOutSine)
