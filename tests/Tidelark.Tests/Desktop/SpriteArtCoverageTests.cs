@@ -19,7 +19,7 @@ public class SpriteArtCoverageTests
         var f = new StartupFixture();
         CollectScene(f.World, names);   // the logo screen
         Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
-        CollectScene(f.World, names);   // title, stage list, panels, the play screen and its board
+        CollectScene(f.World, names);   // title, world map, panels, the play screen and its board
         foreach (var group in ObjectPoolManager.Instance.Groups)
             foreach (var entry in group.ObjectList)
                 Collect(entry.Object, names);

@@ -11,7 +11,7 @@ namespace Tidelark.Tests.Ui;
 [Collection("Game")]
 public class PopupTests
 {
-    private static StartupFixture OnStageList(MemoryPrefsStore prefs = null)
+    private static StartupFixture OnWorldMap(MemoryPrefsStore prefs = null)
     {
         return WorldMapFixture.Returning(3, prefs);
     }
@@ -43,7 +43,7 @@ public class PopupTests
     [Fact]
     public void DepthsFollowTheOpenCountAndASecondShowOfAnOpenPopupAnswersNothing()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
         Assert.Equal((105, 110), (options.depth, language.depth));
@@ -74,7 +74,7 @@ public class PopupTests
     [Fact]
     public void TheBackKeyClosesFromTheTopAndWaitsForAnimationsAndForALoadingPopup()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var language = Assert.IsType<LanguagePopup>(Popups.Show(LanguagePopup.PopupName));
 
@@ -102,10 +102,10 @@ public class PopupTests
     }
 
     [Fact]
-    public void OnTheStageListTheBackKeyAsksToQuitAndYesQuitsWithTheSaveOnDisk()
+    public void OnTheWorldMapTheBackKeyAsksToQuitAndYesQuitsWithTheSaveOnDisk()
     {
         var prefs = new MemoryPrefsStore();
-        var f = OnStageList(prefs);
+        var f = OnWorldMap(prefs);
         Back(f);
         var exit = Assert.IsType<ExitPopup>(Popups.UsedFind(ExitPopup.PopupName));
         Assert.True(f.TickUntil(() => !exit.OnAnimation, 120));
@@ -121,7 +121,7 @@ public class PopupTests
     [Fact]
     public void OnlyTheTopPopupTakesThePointerAndItIsDrawnWhollyAbove()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var close = options.transform.Find("Parent").Find("Close").gameObject.GetComponent<UIButton>();
         Assert.Same(close, f.World.UiInput.TopmostButton(At(close)));
@@ -158,7 +158,7 @@ public class PopupTests
     [Fact]
     public void ChoosingALanguageRewordsEveryOpenPopupAndIsSaved()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         options.Init();
         var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
@@ -189,7 +189,7 @@ public class PopupTests
     [MemberData(nameof(CloudLoads))]
     public void ACloudLoadWithoutAUsableCopyKeepsTheLocalProgress(bool signInWorks, string copy, int notice)
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var service = new FakeGamesService { SignInWorks = signInWorks, Copy = copy };
         Seams.GamesService = service;
         UserData.data.Acorn = 77;
@@ -209,7 +209,7 @@ public class PopupTests
     [Fact]
     public void ACloudLoadOfARecordReplacesTheSaveAndItsLanguage()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var copy = new Tidelark.Game.Data { Acorn = 900, Stage = 12, selectLocalize = "Japanese" };
         Seams.GamesService = new FakeGamesService { SignInWorks = true, Copy = copy.ToJson() };
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
@@ -229,7 +229,7 @@ public class PopupTests
     [InlineData(4, false)]
     public void TheLowMovesWarningComesOnlyWhenPlayReturnsToReadyWithFiveMovesLeft(int moves, bool shown)
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         WorldMapFixture.Tap(1);
         Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
         var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[GameManager.WarningName];

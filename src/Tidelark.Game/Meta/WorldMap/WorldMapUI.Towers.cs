@@ -33,6 +33,8 @@ public sealed partial class WorldMapUI
             SetHeight(towerList[i], Constants.WORLDMAP_HEIGHT * i + Constants.WORLDMAP_HEIGHT_ALL * block);
         for (int i = 0; i < towerList.Count; i++) towerList[i].Initialize(TowerNumber(towerList[i]));
         FindMyPosition();
+        // Settled at once, so the map's first frame already shows the right towers and quick-start button.
+        SetTower();
     }
 
     /// <summary>The camera onto the tower of the last played stage.</summary>
