@@ -304,7 +304,7 @@ public class WorldMapTests
     [Fact]
     public void TheMenuShowsOnlyWorkingButtonsAndTheyOpenTheirPopups()
     {
-        var f = Returning(3);
+        var f = Returning(30);
         UserData.data.Acorn = 12345;
         Map.Initialize();
         Assert.Equal("12,345", Map.lb_Acorn.text);
@@ -321,6 +321,14 @@ public class WorldMapTests
         }
         // The shop, daily bonus, adverts, achievements and other games arrive with their features.
         Assert.Equal(new[] { "Option", "Exit" }, shown);
+
+        // The plate between its buttons keeps a tap from the cleared stage 23 scrolled right under it.
+        var gap = new Vector2(0f, WorldMapBuilder.MenuY);
+        GlideTo(f, H + TowerBuilder.SlotPosition(2).Y - WorldMapBuilder.MenuY);
+        Assert.True(Button(23).m_collider.Contains(gap));
+        Assert.Same(Map.BottomGrid.cover, f.World.UiInput.TopmostButton(gap));
+        Click(f, gap);
+        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
 
         Click(f, At(grid.Find("Option").gameObject.GetComponent<UIButton>()));
         Assert.IsType<OptionPopup>(PopupManager.Instance.UsedFind(OptionPopup.PopupName));

@@ -9,6 +9,8 @@ public sealed class MenuGrid : Component
     public float spacing = 120f;
     /// <summary>The plate behind the buttons; it widens with them.</summary>
     public SpriteRenderer bar;
+    /// <summary>Keeps taps on the plate between its buttons from reaching the stage buttons scrolling under it.</summary>
+    public UIButton cover;
 
     public void Layout()
     {
@@ -24,8 +26,14 @@ public sealed class MenuGrid : Component
             child.localPosition = new Vector3(x, p.Y, p.Z);
             x += spacing;
         }
-        if (bar != null) bar.size = new Vector2(shown * spacing + 60f, bar.size.Y);
-        if (bar != null) bar.enabled = shown > 0;
+        if (bar == null) return;
+        bar.size = new Vector2(shown * spacing + 60f, bar.size.Y);
+        bar.enabled = shown > 0;
+        if (cover != null)
+        {
+            cover.size = bar.size;
+            cover.enabled = bar.enabled;
+        }
     }
 
     private static bool IsShownButton(Transform child) => child.gameObject.activeSelf && child.gameObject.GetComponent<UIButton>() != null;

@@ -56,6 +56,7 @@ public static class WorldMapBuilder
         UiKit.Sprite(panel.transform, "RewardAcorn", -104f, 2f, 64f, 64f, Color.white, 21);
         ui.lb_Acorn = UiKit.Label(panel.transform, "0", 20f, 0f, 40f, UiKit.Cream, 22);
         ui.lb_Acorn.outline = UiKit.DeepSea.WithAlpha(0.7f);
+        Cover(panel, new Vector2(280f, 76f));
 
         var glow = UiKit.Node(t, "TopBannerGlow", 0f, UiKit.CanvasHeight * 0.5f - 60f);
         var banner = glow.AddComponent<TopBannerGlow>();
@@ -80,6 +81,7 @@ public static class WorldMapBuilder
         ui.BottomGrid.spacing = MenuButtonSize + 24f;
         var r = row.transform;
         ui.BottomGrid.bar = UiKit.Sprite(r, "MapMenuBar", 0f, 0f, 300f, 124f, Color.white, 21);
+        ui.BottomGrid.cover = Cover(row, new Vector2(300f, 124f));
         // Buttons whose feature is built elsewhere are made hidden; the map shows them once it exists.
         ui.obj_ShopButton = MenuButton(r, "Shop", "MenuShop", ui.OnShopButton, false);
         ui.obj_DailyButton = MenuButton(r, "Daily", "MenuDaily", ui.OnDailyButton, false);
@@ -99,6 +101,15 @@ public static class WorldMapBuilder
         MakeButton(go, new Vector2(MenuButtonSize, MenuButtonSize), onClick);
         go.SetActive(shown);
         return go;
+    }
+
+    /// <summary>A dead button over a panel: the map's buttons scrolling under it take no tap there, nor does the map a drag.</summary>
+    private static UIButton Cover(GameObject go, Vector2 size)
+    {
+        var cover = go.AddComponent<UIButton>();
+        cover.size = size;
+        cover.interactable = false;
+        return cover;
     }
 
     /// <summary>A button with the game's press and release feedback.</summary>
