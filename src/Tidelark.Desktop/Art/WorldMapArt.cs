@@ -250,32 +250,26 @@ public static class WorldMapArt
         return img;
     }
 
-    private static ArtImage Sun()
-    {
-        var img = new ArtImage(128, 128);
-        img.Paint((x, y) =>
-        {
-            float r = MathF.Sqrt(x * x + y * y);
-            float halo = MathF.Exp(-r * r * 4f) * 0.55f;
-            float disc = Sdf.Smooth(0.42f, 0.39f, r);
-            var c = Col.Lerp(Col.Hex(0xffe08a), Col.Hex(0xfffbe6), Sdf.Smooth(0.4f, 0f, r));
-            return Rgba.Of(c, Math.Clamp(disc + halo * (1f - disc), 0f, 1f));
-        }, 2);
-        return img;
-    }
+    private static ArtImage Sun() => GlowingDisc(0.4f, 4f, 0.55f, (x, y, r) =>
+        Col.Lerp(Col.Hex(0xffe08a), Col.Hex(0xfffbe6), Sdf.Smooth(0.4f, 0f, r)));
 
-    private static ArtImage Moon()
+    private static ArtImage Moon() => GlowingDisc(0.485f, 5f, 0.35f, (x, y, r) =>
+    {
+        var c = Col.Lerp(Col.Hex(0xc9d3ea), Col.Hex(0xf6f8ff), Sdf.Smooth(0.3f, -0.4f, x + y * 0.5f));
+        float crater = Sdf.Smooth(0.1f, 0.06f, Sdf.Circle(x, y, -0.15f, 0.12f, 0.1f) + 0.06f) + Sdf.Smooth(0.1f, 0.06f, Sdf.Circle(x, y, 0.16f, -0.14f, 0.07f) + 0.06f);
+        return Col.Lerp(c, Col.Hex(0xa8b2cc), crater * 0.5f);
+    });
+
+    /// <summary>A soft-edged disc of <paramref name="radius"/> in a halo that fades as exp(−falloff × r²).</summary>
+    private static ArtImage GlowingDisc(float radius, float falloff, float haloAlpha, Func<float, float, float, Col> face)
     {
         var img = new ArtImage(128, 128);
         img.Paint((x, y) =>
         {
             float r = MathF.Sqrt(x * x + y * y);
-            float halo = MathF.Exp(-r * r * 5f) * 0.35f;
-            float disc = Sdf.Smooth(0.5f, 0.47f, r);
-            var c = Col.Lerp(Col.Hex(0xc9d3ea), Col.Hex(0xf6f8ff), Sdf.Smooth(0.3f, -0.4f, x + y * 0.5f));
-            float crater = Sdf.Smooth(0.1f, 0.06f, Sdf.Circle(x, y, -0.15f, 0.12f, 0.1f) + 0.06f) + Sdf.Smooth(0.1f, 0.06f, Sdf.Circle(x, y, 0.16f, -0.14f, 0.07f) + 0.06f);
-            c = Col.Lerp(c, Col.Hex(0xa8b2cc), crater * 0.5f);
-            return Rgba.Of(c, Math.Clamp(disc + halo * (1f - disc), 0f, 1f));
+            float halo = MathF.Exp(-r * r * falloff) * haloAlpha;
+            float disc = Sdf.Smooth(radius + 0.015f, radius - 0.015f, r);
+            return Rgba.Of(face(x, y, r), Math.Clamp(disc + halo * (1f - disc), 0f, 1f));
         }, 2);
         return img;
     }

@@ -30,19 +30,16 @@ public sealed class Stage : Component
 
     private static string[] _numbers;
 
-    /// <summary>The icon of a stage's goal kind; none for a kind without one.</summary>
+    /// <summary>
+    /// The icon of a stage's goal kind: a star for score, a gem for the gem kinds, else the picture of the
+    /// kind's single goal; none for a kind without one.
+    /// </summary>
     public static string TypeSprite(LevelType type) => type switch
     {
         LevelType.SCORE => "star01",
         LevelType.JEWEL => "G10",
         LevelType.SKILL_JEWEL => "G50",
-        LevelType.GOLD_CUP => "A10",
-        LevelType.STONE_TILE => "T10",
-        LevelType.ICE_TILE => "T20",
-        LevelType.GOLD_TILE => "T30",
-        LevelType.EXT_BLOCK => "O20",
-        LevelType.CROWN => "A20",
-        _ => null,
+        _ => ThreeMatchUI.GoalCode(type),
     };
 
     /// <summary>Called for every slot of a tower each frame, so it only touches what changed.</summary>
