@@ -56,6 +56,7 @@ public static class WorldMapBuilder
         UiKit.Sprite(panel.transform, "RewardAcorn", -104f, 2f, 64f, 64f, Color.white, 21);
         ui.lb_Acorn = UiKit.Label(panel.transform, "0", 20f, 0f, 40f, UiKit.Cream, 22);
         ui.lb_Acorn.outline = UiKit.DeepSea.WithAlpha(0.7f);
+        ui.lb_Acorn.maxWidth = 180f;   // between the acorn and the panel's end
         Cover(panel, new Vector2(280f, 76f));
 
         var glow = UiKit.Node(t, "TopBannerGlow", 0f, UiKit.CanvasHeight * 0.5f - 60f);
@@ -70,6 +71,7 @@ public static class WorldMapBuilder
         UiKit.Sprite(go.transform, "PopupButtonGreen", 0f, 0f, 360f, 96f, Color.white, 20);
         var caption = UiKit.Label(go.transform, UiKit.Text(77, "Quick Start"), 0f, 2f, 38f, Color.white, 21);
         caption.outline = Color.FromRgb(0x1d5a26).WithAlpha(0.8f);
+        caption.maxWidth = 320f;
         MakeButton(go, new Vector2(360f, 96f), ui.OnQuickStart);
         ui.quickButton = go;
     }
