@@ -342,3 +342,42 @@ public class WorldMapTests
         Assert.True(f.World.QuitRequested);
     }
 }
+
+/// <summary>The sky behind the map: the time of day of the last played stage, and a hurried turn of the day.</summary>
+[Collection("Game")]
+public class WorldMapSkyTests
+{
+    private static Background Sky => WorldMapUI.Instance.m_Background;
+
+    [Theory]
+    [InlineData(4, Background.DayEvent, Background.CloudDay, false)]
+    [InlineData(5, Background.SunsetEvent, Background.CloudSunset, false)]
+    [InlineData(6, Background.NightEvent, Background.CloudNight, true)]
+    public void TheSkyShowsTheTimeOfDayOfTheLastPlayedStage(int lastPlayed, string timeEvent, string clouds, bool stars)
+    {
+        var f = Returning(7, lastPlayed: lastPlayed);
+        var anim = Sky.sa_BackGround[0];
+        float at = Background.GetTime(anim, timeEvent) + 3f;
+        Assert.Equal(at, anim.trackTime, 2);
+        Assert.All(Sky.sa_Cloud, c => Assert.Equal(clouds, c.cloud.currentAnimation));
+        Assert.Equal(stars, Sky.go_star.activeSelf);
+
+        // The sky keeps turning at a tenth of real time.
+        f.Tick(60);
+        Assert.Equal(at + Background.SkyScale, anim.trackTime, 2);
+    }
+
+    [Fact]
+    public void SetBackGroundHurriesTheSkyInPlayForItsTimeThenSlowsAgain()
+    {
+        var f = Returning(3);
+        Tap(1);
+        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
+        Sky.SetBackGround(1f);
+        f.Tick(30);
+        Assert.All(Sky.sa_BackGround, a => Assert.Equal(Background.HurryScale, a.timeScale));
+        f.Tick(45);
+        Assert.All(Sky.sa_BackGround, a => Assert.Equal(Background.SkyScale, a.timeScale));
+        Assert.False(CustomStopWatch.Timer[Background.ChangeTimer].stopWatch.IsRunning);
+    }
+}

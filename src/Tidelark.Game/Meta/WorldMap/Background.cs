@@ -14,6 +14,10 @@ public sealed class Background : Component
     /// <summary>How long a cloud takes to change its look when the time of day turns.</summary>
     public const float CloudMix = 4f;
     public const float SkyScale = 0.1f;
+    /// <summary>The sky's pace for a while after <see cref="SetBackGround"/>: the day turns visibly.</summary>
+    public const float HurryScale = 0.3f;
+    public const string ChangeTimer = "ChangeBackGround";
+    public const float ChangeTick = 0.1f;
 
     public sealed class Cloud
     {
@@ -105,6 +109,33 @@ public sealed class Background : Component
             sa_BackGround[i].trackTime = GetTime(sa_BackGround[i], ev) + 3f;
         SetCloud(ev == DayEvent ? CloudDay : ev == SunsetEvent ? CloudSunset : CloudNight, 0f);
         go_star.SetActive(ev == NightEvent);
+    }
+
+    /// <summary>
+    /// Hurries the sky on for <paramref name="time"/> seconds, then back to its slow pace; during bonus
+    /// time it keeps the slow pace throughout. Left for the scene's own events to call.
+    /// </summary>
+    public void SetBackGround(float time)
+    {
+        _hurryFor = time;
+        CustomStopWatch.Instance.StartTimer(ChangeTimer, SceneState.THREEMATCH, 0f, ChangeTick, _onChangeTick ??= OnChangeTick);
+    }
+
+    private float _hurryFor;
+    private Action _onChangeTick;
+
+    private void OnChangeTick()
+    {
+        var watch = CustomStopWatch.Instance;
+        float scale;
+        if (GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.BONUSTIME) scale = SkyScale;
+        else if (watch.GetTimer(ChangeTimer) <= _hurryFor) scale = HurryScale;
+        else
+        {
+            scale = SkyScale;
+            watch.StopTimer(ChangeTimer);
+        }
+        for (int i = 0; i < sa_BackGround.Count; i++) sa_BackGround[i].timeScale = scale;
     }
 
     /// <summary>The time of the first event of that name in the animation's clip; 0 when there is none.</summary>
