@@ -26,6 +26,7 @@ public static class Bench
 
         IdleFrames(root.World, frames);
         PlayScreenBench.Run(stage, seed, frames);
+        WorldMapBench.Run(seed, frames);
         CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120));
         MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001));
         return 0;

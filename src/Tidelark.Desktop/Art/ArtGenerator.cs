@@ -44,6 +44,7 @@ public static class ArtGenerator
         n.Add("CellShadow"); n.Add("Background");
         n.AddRange(HudArt.Names);
         n.AddRange(PopupArt.Names);
+        n.AddRange(WorldMapArt.Names);
         return n;
     }
 
@@ -56,6 +57,7 @@ public static class ArtGenerator
         if (HudArt.TryDraw(name, out image)) return true;
         if (PopupArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
+        if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {
             var p = new ArtImage(ParticleSize, ParticleSize);

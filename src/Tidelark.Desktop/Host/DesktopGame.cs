@@ -54,7 +54,7 @@ public static class DesktopGame
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioManager.Instance.ToggleAllSound();
                 float wheel = Raylib.GetMouseWheelMove();
-                if (wheel != 0f) StageListUI.PendingWheel += wheel;
+                if (wheel != 0f) WorldMapUI.PendingWheel += wheel;
 
                 // Losing focus or being minimised is the desktop's way of going to the background.
                 bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();

@@ -4,7 +4,7 @@ using Tidelark.Game;
 namespace Tidelark.Desktop.Host;
 
 /// <summary>
-/// The hidden <c>--popup A,B</c>: once the first screen waits for the player (the stage list, or a stage
+/// The hidden <c>--popup A,B</c>: once the first screen waits for the player (the world map, or a stage
 /// ready for a move), opens the named popups one over the other, each with the set-up its callers give it,
 /// so a screenshot can show them.
 /// </summary>

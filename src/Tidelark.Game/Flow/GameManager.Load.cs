@@ -39,7 +39,7 @@ public sealed partial class GameManager
 
         for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
 
-        // Retrying a missing or broken text can never succeed: leave for the stage list instead.
+        // Retrying a missing or broken text can never succeed: leave for the world map instead.
         if (!info.SetLevelInfo(Level))
         {
             LastLoadError = info.LastError;

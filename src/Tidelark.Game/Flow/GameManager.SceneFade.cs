@@ -3,7 +3,7 @@ using Tidelark.Engine;
 
 namespace Tidelark.Game;
 
-// Changes between the stage list and the play screen, and a play started again, happen behind the fade: it
+// Changes between the world map and the play screen, and a play started again, happen behind the fade: it
 // darkens over the screen being left, the new screen is set up while the screen is wholly covered, and it
 // clears over the new one. The new scene state is stored at once, so a second request made meanwhile is
 // refused or replaces the first; its entry actions wait for the cover.

@@ -13,7 +13,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Setting always runs the entry actions, even for the same value (a restart reloads the stage); between the
-    /// stage list and the play screen they run once the fade has covered the screen.
+    /// world map and the play screen they run once the fade has covered the screen.
     /// </summary>
     public SceneState CurrentSceneState
     {

@@ -51,7 +51,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             CurrentSceneState = SceneState.LOADING;
         }
         SetResolution();
-        if (!isTest) Seams.WorldMap.BuildWorldMapTowers();
+        if (!isTest && WorldMapUI.Instance != null) TowerBuilder.Build(WorldMapUI.Instance);
     }
 
     /// <summary>The level component, found or made when the scene did not wire one.</summary>

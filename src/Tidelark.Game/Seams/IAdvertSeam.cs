@@ -14,6 +14,8 @@ public interface IAdvertSeam
     /// <paramref name="delay"/> seconds.
     /// </summary>
     void StartAdBalloonTimer(float delay);
+    /// <summary>Sets up the advert balloon of the world map, each time the map is entered.</summary>
+    void InitBallon();
 }
 
 internal sealed class AdvertsNotBuilt : NotBuiltSeam, IAdvertSeam
@@ -31,4 +33,5 @@ internal sealed class AdvertsNotBuilt : NotBuiltSeam, IAdvertSeam
     }
 
     public void StartAdBalloonTimer(float delay) => Missing();
+    public void InitBallon() => Missing();
 }

@@ -6,7 +6,7 @@ namespace Tidelark.Game;
 /// </summary>
 public static class Seams
 {
-    public static IWorldMapSeam WorldMap;
+    public static IDailyBonusSeam DailyBonus;
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
@@ -26,7 +26,7 @@ public static class Seams
     /// <summary>Every seam back to its stand-in.</summary>
     public static void Reset()
     {
-        WorldMap = new WorldMapNotBuilt();
+        DailyBonus = new DailyBonusNotBuilt();
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();

@@ -8,7 +8,7 @@ public sealed partial class GameManager
     private void InitializeWorldMap()
     {
         OutcomePanels.Instance?.CloseAll();
-        StageListUI.Instance?.Refresh();
+        WorldMapUI.Instance?.Initialize();
     }
 
     private void ShowResultPopup(int stage, int score, int star, int reward) => OutcomePanels.Instance?.ShowResult(stage, score, star, reward);

@@ -12,7 +12,11 @@ public class SeamTests
     /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
     public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
     {
-        { "world map", () => { Seams.WorldMap.BuildWorldMapTowers(); return null; }, null },
+        { "daily bonus", () =>
+            {
+                Seams.DailyBonus.OpenDailyPopupIfDue();
+                return Seams.DailyBonus.IsRewardDue();
+            }, false },
         { "adverts", () =>
             {
                 var a = Seams.Adverts;
@@ -20,6 +24,7 @@ public class SeamTests
                 a.ShowBottomBanner(true);
                 a.ShowInterstitial();
                 a.StartAdBalloonTimer(4f);
+                a.InitBallon();
                 return a.IsAdvertPlaying();
             }, false },
         { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
@@ -120,5 +125,6 @@ public class SeamTests
         public void ShowInterstitial() => Interstitials++;
         public bool IsAdvertPlaying() => false;
         public void StartAdBalloonTimer(float delay) { }
+        public void InitBallon() { }
     }
 }

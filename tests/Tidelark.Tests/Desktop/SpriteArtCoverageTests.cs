@@ -19,14 +19,15 @@ public class SpriteArtCoverageTests
         var f = new StartupFixture();
         CollectScene(f.World, names);   // the logo screen
         Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
-        CollectScene(f.World, names);   // title, stage list, panels, the play screen and its board
+        CollectScene(f.World, names);   // title, world map, panels, the play screen and its board
         foreach (var group in ObjectPoolManager.Instance.Groups)
             foreach (var entry in group.ObjectList)
                 Collect(entry.Object, names);
         CollectGoalIcons(names);
+        CollectWorldMap(names);
 
         // Spot checks that the gathering reached each source; the list itself is the game's.
-        Assert.Superset(new HashSet<string> { "G13", "particle_flake", "L24", "HudPause", "Background", "star01", "GV", "A20" }, names);
+        Assert.Superset(new HashSet<string> { "G13", "particle_flake", "L24", "HudPause", "Background", "star01", "GV", "A20", "bt02", "MapTower" }, names);
 
         var list = names.ToArray();
         var drawn = new bool[list.Length];
@@ -43,6 +44,13 @@ public class SpriteArtCoverageTests
             var code = ThreeMatchUI.GoalCode(type);
             if (code != null) names.Add(Mission.IconName(code));
         }
+    }
+
+    /// <summary>The map's pictures, including those its buttons switch to, and each stage kind's icon.</summary>
+    private static void CollectWorldMap(ISet<string> names)
+    {
+        foreach (var n in WorldMapBuilder.SpriteNames) names.Add(n);
+        foreach (var type in Enum.GetValues<LevelType>()) Add(names, Stage.TypeSprite(type));
     }
 
     private static void CollectScene(World world, ISet<string> names)

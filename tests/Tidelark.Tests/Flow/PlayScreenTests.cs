@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
 using Tidelark.Game;
+using Tidelark.Tests.WorldMap;
 
 namespace Tidelark.Tests.Flow;
 
@@ -11,12 +12,7 @@ public class PlayScreenTests
     /// <summary>A returning player (stages 1..3 open) on the stage list.</summary>
     private static StartupFixture OnStageList()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SaveKeys.Tutorial, 1);
-        prefs.SetInt(SaveKeys.Stage, 3);
-        var f = new StartupFixture(prefs: prefs);
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
-        return f;
+        return WorldMapFixture.Returning(3);
     }
 
     private static void PlayUntilReady(StartupFixture f)
@@ -24,7 +20,7 @@ public class PlayScreenTests
 
     private static void Open(StartupFixture f, int stage)
     {
-        StageListUI.Instance.OnStage(stage);
+        WorldMapFixture.Tap(stage);
         Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
     }
 

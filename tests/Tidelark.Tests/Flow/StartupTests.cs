@@ -1,6 +1,7 @@
 using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Meta;
+using Tidelark.Tests.WorldMap;
 
 namespace Tidelark.Tests.Flow;
 
@@ -10,7 +11,7 @@ public class StartupTests
     private static bool InPlay() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY;
 
     [Fact]
-    public void FirstLaunchPlaysStageOneAndLaterLaunchesOpenTheStageList()
+    public void FirstLaunchPlaysStageOneAndLaterLaunchesOpenTheWorldMap()
     {
         var prefs = new MemoryPrefsStore();
         var first = new StartupFixture(prefs: prefs);
@@ -39,7 +40,7 @@ public class StartupTests
         })());
         Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
         Assert.Equal(GameState.NONE, GameManager.Instance.CurrentGameState);
-        Assert.True(StageListUI.Instance.gameObject.activeInHierarchy);
+        Assert.True(WorldMapUI.Instance.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -121,17 +122,13 @@ public class StartupTests
     }
 
     [Fact]
-    public void AStageThatCannotLoadReturnsToTheListWithANoticeAndLeavesTheSave()
+    public void AStageThatCannotLoadReturnsToTheMapWithANoticeAndLeavesTheSave()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SaveKeys.Tutorial, 1);
-        prefs.SetInt(SaveKeys.Stage, 3);
-        var f = new StartupFixture(prefs: prefs);
+        var f = WorldMapFixture.Returning(3);
         TextResources.Set(LevelText.ResourceName(2), "LEVEL_TURN banana\n");
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
         string before = UserData.data.ToJson();
 
-        StageListUI.Instance.OnStage(2);
+        WorldMapFixture.Tap(2);
         Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
         Assert.True(f.TickUntil(() => GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP, 60));
 
@@ -141,40 +138,5 @@ public class StartupTests
         Assert.Equal(before, UserData.data.ToJson());
         f.Tick(120);
         Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);   // no retrying for ever
-    }
-
-    [Fact]
-    public void TheStageListOpensOnlyOpenStagesAndADragIsNotAClick()
-    {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SaveKeys.Tutorial, 1);
-        prefs.SetInt(SaveKeys.Stage, 2);
-        var f = new StartupFixture(prefs: prefs);
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
-        var list = StageListUI.Instance;
-
-        list.OnStage(7);
-        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
-        var notice = Assert.IsType<NoticePopup>(PopupManager.Instance.UsedFind(NoticePopup.PopupName));
-        Assert.Equal(PARSINGDATA.FINDTEXT(76), notice.context.text);
-        f.Tick(60);   // the notice's show ends, then its OK closes it
-        notice.OnCencel();
-        Assert.True(f.TickUntil(() => PopupManager.Instance.GetUsedListCount() == 0, 60));
-
-        // Press on stage 2, drag the list up, release on it: the list scrolls and nothing starts.
-        var input = f.World.Input;
-        var start = new System.Numerics.Vector2(-82f, 378f);
-        Assert.Equal(2, list.StageAt(start));
-        input.SetPointer(start, true); f.Tick();
-        input.SetPointer(start + new System.Numerics.Vector2(0, 60f), true); f.Tick();
-        input.SetPointer(start, true); f.Tick();
-        input.SetPointer(start, false); f.Tick();
-        Assert.Equal(SceneState.WORLDMAP, GameManager.Instance.CurrentSceneState);
-
-        // A plain click on it plays it.
-        input.SetPointer(start, true); f.Tick();
-        input.SetPointer(start, false); f.Tick();
-        Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
-        Assert.Equal(2, GameManager.Instance.Level);
     }
 }

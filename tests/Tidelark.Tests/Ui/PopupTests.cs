@@ -3,6 +3,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Flow;
 using Tidelark.Tests.Meta;
+using Tidelark.Tests.WorldMap;
 
 namespace Tidelark.Tests.Ui;
 
@@ -10,14 +11,9 @@ namespace Tidelark.Tests.Ui;
 [Collection("Game")]
 public class PopupTests
 {
-    private static StartupFixture OnStageList(MemoryPrefsStore prefs = null)
+    private static StartupFixture OnWorldMap(MemoryPrefsStore prefs = null)
     {
-        prefs ??= new MemoryPrefsStore();
-        prefs.SetInt(SaveKeys.Tutorial, 1);
-        prefs.SetInt(SaveKeys.Stage, 3);
-        var f = new StartupFixture(prefs: prefs);
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
-        return f;
+        return WorldMapFixture.Returning(3, prefs);
     }
 
     private static PopupManager Popups => PopupManager.Instance;
@@ -47,7 +43,7 @@ public class PopupTests
     [Fact]
     public void DepthsFollowTheOpenCountAndASecondShowOfAnOpenPopupAnswersNothing()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
         Assert.Equal((105, 110), (options.depth, language.depth));
@@ -78,7 +74,7 @@ public class PopupTests
     [Fact]
     public void TheBackKeyClosesFromTheTopAndWaitsForAnimationsAndForALoadingPopup()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var language = Assert.IsType<LanguagePopup>(Popups.Show(LanguagePopup.PopupName));
 
@@ -106,10 +102,10 @@ public class PopupTests
     }
 
     [Fact]
-    public void OnTheStageListTheBackKeyAsksToQuitAndYesQuitsWithTheSaveOnDisk()
+    public void OnTheWorldMapTheBackKeyAsksToQuitAndYesQuitsWithTheSaveOnDisk()
     {
         var prefs = new MemoryPrefsStore();
-        var f = OnStageList(prefs);
+        var f = OnWorldMap(prefs);
         Back(f);
         var exit = Assert.IsType<ExitPopup>(Popups.UsedFind(ExitPopup.PopupName));
         Assert.True(f.TickUntil(() => !exit.OnAnimation, 120));
@@ -125,7 +121,7 @@ public class PopupTests
     [Fact]
     public void OnlyTheTopPopupTakesThePointerAndItIsDrawnWhollyAbove()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         var close = options.transform.Find("Parent").Find("Close").gameObject.GetComponent<UIButton>();
         Assert.Same(close, f.World.UiInput.TopmostButton(At(close)));
@@ -162,7 +158,7 @@ public class PopupTests
     [Fact]
     public void ChoosingALanguageRewordsEveryOpenPopupAndIsSaved()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         options.Init();
         var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
@@ -193,7 +189,7 @@ public class PopupTests
     [MemberData(nameof(CloudLoads))]
     public void ACloudLoadWithoutAUsableCopyKeepsTheLocalProgress(bool signInWorks, string copy, int notice)
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var service = new FakeGamesService { SignInWorks = signInWorks, Copy = copy };
         Seams.GamesService = service;
         UserData.data.Acorn = 77;
@@ -213,7 +209,7 @@ public class PopupTests
     [Fact]
     public void ACloudLoadOfARecordReplacesTheSaveAndItsLanguage()
     {
-        var f = OnStageList();
+        var f = OnWorldMap();
         var copy = new Tidelark.Game.Data { Acorn = 900, Stage = 12, selectLocalize = "Japanese" };
         Seams.GamesService = new FakeGamesService { SignInWorks = true, Copy = copy.ToJson() };
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
@@ -233,8 +229,8 @@ public class PopupTests
     [InlineData(4, false)]
     public void TheLowMovesWarningComesOnlyWhenPlayReturnsToReadyWithFiveMovesLeft(int moves, bool shown)
     {
-        var f = OnStageList();
-        StageListUI.Instance.OnStage(1);
+        var f = OnWorldMap();
+        WorldMapFixture.Tap(1);
         Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
         var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[GameManager.WarningName];
         Assert.Empty(pool.UsedObjectList);

@@ -3,7 +3,7 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The main scene in code: the board camera, the level component, the title, the stage list, the panels,
+/// The main scene in code: the board camera, the level component, the title, the world map, the panels,
 /// the popups and the game manager with its screen sets wired.
 /// </summary>
 public static class MainScene
@@ -25,19 +25,19 @@ public static class MainScene
 
         var levelInfo = new GameObject("LevelInfo").AddComponent<LevelInfo>();
         var title = TitleUI.Build();
-        var stageList = StageListUI.Build();
+        var worldMap = WorldMapBuilder.Build();
         var panels = OutcomePanels.Build();
         PopupsBuilder.Build();
 
         var game = GameManager.HasInstance ? GameManager.Instance : new GameObject("GameManager").AddComponent<GameManager>();
         game.LevelInfo = levelInfo;
-        // The stage list lives on the canvas, so both screens share the one camera.
+        // The world map scrolls on the canvas with a camera of its own, so the board keeps the one world camera.
         game.GameCamera = camera;
         game.WorldCamera = camera;
         game.TitleSceneList.Clear();
         game.TitleSceneList.Add(title.gameObject);
         game.WorldMapSceneList.Clear();
-        game.WorldMapSceneList.Add(stageList.gameObject);
+        game.WorldMapSceneList.Add(worldMap.gameObject);
         game.ThreeMatchSceneList.Clear();
         game.ThreeMatchSceneList.Add(ThreeMatchUIBuilder.Build(world).gameObject);
         _ = panels;

@@ -6,7 +6,7 @@ namespace Tidelark.Game;
 
 /// <summary>
 /// The title screen: waits for the data and the pools, plays the fade, then opens stage 1 on the very first
-/// launch and the stage list on every later one.
+/// launch and the world map on every later one.
 /// </summary>
 public sealed class TitleUI : Component
 {

@@ -185,7 +185,7 @@ public sealed class OptionPopup : PopupInit
         PopupManager.Instance.RefreshLocalize();
         NoticePopup.Show(PopupTexts.CloudLoaded);
         GameAudio.ApplySwitches(loaded.BGM > 0, loaded.SFX > 0);
-        StageListUI.Instance?.Refresh();
+        if (WorldMapUI.Instance != null && WorldMapUI.Instance.isIniailize) WorldMapUI.Instance.Initialize();
         Seams.Purchasing.Restore(false);
     }
 

@@ -1,0 +1,59 @@
+using Tidelark.Engine;
+
+namespace Tidelark.Game;
+
+// The map's menu buttons. Buttons of features not built yet are not drawn (see WorldMapMenu).
+public sealed partial class WorldMapUI
+{
+    public const string ShopPopupName = "ShopPopup";
+    public const string DailyPopupName = "DailyPopup";
+
+    public void OnExitButton()
+    {
+        var popups = PopupManager.Instance;
+        if (popups == null || popups.disableBackSpace) return;
+        (popups.Show(ExitPopup.PopupName) as ExitPopup)?.Init();
+    }
+
+    public void OnOptionButton() => (PopupManager.Instance?.Show(OptionPopup.PopupName) as OptionPopup)?.Init();
+
+    public void OnShopButton() => PopupManager.Instance?.Show(ShopPopupName);
+
+    public void OnDailyButton() => PopupManager.Instance?.Show(DailyPopupName);
+
+    /// <summary>The games service's achievements, signing in first when needed.</summary>
+    public void OnAchivementButton()
+    {
+        var popups = PopupManager.Instance;
+        if (popups == null) return;
+        if (Seams.GamesService.IsSignedIn())
+        {
+            popups.Show(GooglePopup.PopupName);
+            return;
+        }
+        var loading = popups.Show(LoadingPopup.PopupName);
+        Seams.GamesService.Login(ok =>
+        {
+            if (loading != null) popups.Hide(loading);
+            if (ok) popups.Show(GooglePopup.PopupName);
+            else NoticePopup.Show(PopupTexts.SignInFailed);
+        });
+    }
+
+    public void OnMoreGame()
+    {
+        var list = Seams.CrossPromotion;
+        if (list.IsShowing()) return;
+        Seams.Analytics.LogEvent(ExitPopup.MoreGamesEvent, ExitPopup.MoreGamesEvent, ExitPopup.MoreGamesEvent);
+        if (!list.Open()) NoticePopup.Show(PopupTexts.NotAvailable);
+    }
+
+    /// <summary>Plays the open stage, wherever the map is.</summary>
+    public void OnQuickStart()
+    {
+        if (IsPopupOpen()) return;
+        var game = GameManager.Instance;
+        game.Level = Math.Min(UserData.data.Stage, Constants.MAX_STAGE);
+        game.CurrentSceneState = SceneState.THREEMATCH;
+    }
+}

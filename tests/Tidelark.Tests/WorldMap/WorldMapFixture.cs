@@ -1,0 +1,48 @@
+using Tidelark.Engine;
+using Tidelark.Game;
+using Tidelark.Tests.Flow;
+using Tidelark.Tests.Meta;
+
+namespace Tidelark.Tests.WorldMap;
+
+/// <summary>A returning player on the world map, and taps on its stage buttons.</summary>
+internal static class WorldMapFixture
+{
+    /// <summary>
+    /// A save whose open stage is <paramref name="open"/>, every stage before it cleared with
+    /// <paramref name="stars"/> stars, as a real save would have them; the game started up to the map.
+    /// </summary>
+    public static StartupFixture Returning(int open, MemoryPrefsStore prefs = null, int stars = 1, int lastPlayed = 0)
+    {
+        prefs ??= new MemoryPrefsStore();
+        prefs.SetInt(SaveKeys.Tutorial, 1);
+        prefs.SetInt(SaveKeys.Stage, open);
+        for (int s = 1; s < open && s <= Constants.MAX_STAGE; s++)
+            prefs.SetString(SaveKeys.StageEntry(s), SaveJson.Write(new StageData { Cleared = 1, Star = stars, Score = 100 }));
+        var f = new StartupFixture(prefs: prefs);
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
+        if (lastPlayed > 0)
+        {
+            GameData.stage = lastPlayed;
+            WorldMapUI.Instance.Initialize();
+        }
+        return f;
+    }
+
+    /// <summary>The button showing <paramref name="stage"/> among the four towers; none when no tower shows it.</summary>
+    public static Stage Button(int stage)
+    {
+        foreach (var tower in WorldMapUI.Instance.towerList)
+            foreach (var slot in tower.m_Stage)
+                if (slot.gameObject.activeSelf && slot.stage == stage) return slot;
+        return null;
+    }
+
+    /// <summary>Taps a stage button as the player would (a locked one does not answer).</summary>
+    public static void Tap(int stage)
+    {
+        var button = Button(stage);
+        Assert.NotNull(button);
+        button.m_collider.Click();
+    }
+}
