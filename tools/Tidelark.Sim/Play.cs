@@ -135,19 +135,25 @@ public static class Play
                     case GameState.CONTINUE:
                     case GameState.CONTINUE_BOMB:
                         outcome.ContinueOffered = true;
-                        var panels = OutcomePanels.Instance;
-                        if (takeContinue && !outcome.ContinueTaken && panels != null)
+                        // The offer is answered once it is on screen and still; its consequence follows its hide.
+                        var offer = PopupManager.Instance?.UsedFind(ContinuePopup.PopupName) as ContinuePopup;
+                        if (offer == null)
+                        {
+                            if (PopupManager.Instance == null) game.CurrentGameState = GameState.FAILED;
+                            continue;
+                        }
+                        if (offer.OnAnimation) continue;
+                        if (takeContinue && !outcome.ContinueTaken)
                         {
                             outcome.ContinueTaken = true;
                             UserData.data.Acorn += GameSystemData.CONTINUE_GOLD;
-                            panels.BuyContinue();
+                            offer.BuyContinue();
                         }
-                        else if (panels?.Continue?.Cancel != null) panels.Continue.Cancel();
-                        else game.CurrentGameState = GameState.FAILED;
+                        else offer.OnCencel();
                         continue;
                     case GameState.CLEARED:
                         // Done once the win is booked and the result is on screen.
-                        if (OutcomePanels.Instance != null && !OutcomePanels.Instance.IsOpen(OutcomePanels.ResultPopup))
+                        if (PopupManager.Instance?.UsedFind(ResultPopup.PopupName) == null)
                         {
                             if (time - lastChange > StuckSeconds) return Stuck(outcome, time, "no result after CLEARED");
                             continue;

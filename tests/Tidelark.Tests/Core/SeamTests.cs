@@ -2,6 +2,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Meta;
 using Tidelark.Tests.Ui;
+using Tidelark.Tests.Support;
 using static Tidelark.Tests.Support.BoardFixture;
 
 namespace Tidelark.Tests.Core;
@@ -12,7 +13,7 @@ public class SeamTests
     /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
     public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
     {
-        { "world map", () => { Seams.WorldMap.BuildWorldMapTowers(); return null; }, null },
+        { "world map", () => { Seams.WorldMap.BuildWorldMapTowers(); Seams.WorldMap.FindMyPosition(); return null; }, null },
         { "adverts", () =>
             {
                 var a = Seams.Adverts;
@@ -20,7 +21,9 @@ public class SeamTests
                 a.ShowBottomBanner(true);
                 a.ShowInterstitial();
                 a.StartAdBalloonTimer(4f);
-                return a.IsAdvertPlaying();
+                a.SetReward(() => throw new InvalidOperationException("a video that never plays paid"));
+                a.ShowRewardVideoAD();
+                return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
         { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
         { "games service", () =>
@@ -41,9 +44,25 @@ public class SeamTests
         { "stories and tutorial", () =>
             {
                 Seams.Stories.ShowStageStory(true, 3);
+                Seams.Stories.ReactivateTutorialOverlay();
                 return Seams.Stories.ShowResultStory(3);
             }, false },
-        { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
+        { "boosters", () =>
+            {
+                var b = Seams.Boosters;
+                b.UpdateItem();
+                b.UseItem(1);
+                b.SelectItem(2);
+                b.SetAmount("ITEM3");
+                return null;
+            }, null },
+        { "shop", () =>
+            {
+                // With no popups to show its notice on, closing is at once.
+                bool closed = false;
+                Seams.Shop.OpenShop(() => closed = true);
+                return closed;
+            }, true },
         { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
         { "cross promotion", () =>
             {
@@ -79,7 +98,7 @@ public class SeamTests
     public void ANewGamePutsTheStandInBackInPlaceOfAPluggedInSeam()
     {
         _ = new GameRoot();
-        var plugged = new RecordingAdverts();
+        var plugged = new FakeAdverts();
         Seams.Adverts = plugged;
         Seams.Adverts.ShowInterstitial();
         Assert.Equal(1, plugged.Interstitials);
@@ -110,15 +129,5 @@ public class SeamTests
         h.Match.StartGame();
         var random = h.World.Random;
         return (random.NextUInt(), random.NextUInt());
-    }
-
-    private sealed class RecordingAdverts : IAdvertSeam
-    {
-        public int Interstitials;
-        public void ShowTopBanner(bool show) { }
-        public void ShowBottomBanner(bool show) { }
-        public void ShowInterstitial() => Interstitials++;
-        public bool IsAdvertPlaying() => false;
-        public void StartAdBalloonTimer(float delay) { }
     }
 }

@@ -71,7 +71,7 @@ public static class PopupKit
         UiKit.Sprite(popup.Parent, "PopupRibbon", 0f, y, 460f, 110f, Color.white, 3);
         var label = UiKit.Label(popup.Parent, "", 0f, y + 6f, 46f, TextCream, 5);
         label.outline = Outline;
-        return popup.Localize(label, textId);
+        return textId > 0 ? popup.Localize(label, textId) : label;
     }
 
     /// <summary>A body text; several lines are centred on <paramref name="y"/>.</summary>
@@ -121,6 +121,32 @@ public static class PopupKit
         popup.Localize(label, textId);
         return Press(go, new Vector2(width, 56f), onClick);
     }
+
+    /// <summary>The acorn balance on a plate at the panel's top left corner; the label shows the number.</summary>
+    public static TextLabel Balance(PopupInit popup, PanelSize size)
+    {
+        var plate = UiKit.Node(popup.Parent, "Balance", -PanelWidth * 0.5f + 120f, PanelHeight(size) * 0.5f + 40f);
+        UiKit.Sprite(plate.transform, "PopupBalance", 0f, 0f, 200f, 64f, Color.white, 2);
+        UiKit.Sprite(plate.transform, "RewardAcorn", -72f, 2f, 62f, 62f, Color.white, 4);
+        var label = UiKit.Label(plate.transform, "", 22f, 2f, 34f, TextCream, 5);
+        label.outline = Outline;
+        return label;
+    }
+
+    /// <summary>A wide green button that pays in acorns: the acorn and the price, which <paramref name="price"/> shows.</summary>
+    public static UIButton PriceButton(PopupInit popup, string name, bool wide, float x, float y, Action onClick, out TextLabel price)
+    {
+        var button = Button(popup, name, 0, ButtonStyle.Green, wide, x, y, onClick, out price);
+        float acornX = wide ? -62f : -64f;
+        UiKit.Sprite(button.transform, "RewardAcorn", acornX, 4f, 64f, 64f, Color.white, 7);
+        price.transform.localPosition = new Vector3(acornX + 96f, 4f, 0f);
+        price.fontSize = wide ? 44f : 38f;
+        return button;
+    }
+
+    /// <summary>A soft light behind a button or a picture, to draw the eye to it.</summary>
+    public static GameObject Glow(Transform parent, float x, float y, float w, float h)
+        => UiKit.Sprite(parent, "PopupGlow", x, y, w, h, Color.white, 5).gameObject;
 
     private static UIButton Press(GameObject go, Vector2 size, Action onClick)
     {
