@@ -61,7 +61,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         bool ready = false;
         try
         {
+            // Raylib's own warning about a missing device would repeat the one line we log below.
+            bool quiet = Log.Threshold > LogLevel.Debug;
+            if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -282,11 +282,18 @@ public sealed class FontBank : IDisposable
 
     /// <summary>
     /// Draws text whose line height is <paramref name="size"/> window pixels, anchored at (x, y): the left
-    /// edge, the centre or the right edge by alignment, vertically centred on the block of lines.
+    /// edge, the centre or the right edge by alignment, vertically centred on the block of lines. A text wider
+    /// than <paramref name="maxWidth"/> (when above 0) is drawn smaller, so a long translation keeps to its room.
     /// </summary>
-    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg)
+    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || _glyphs.Count == 0) return;
+        if (maxWidth > 0f)
+        {
+            float widest = WidestLine(text, size);
+            if (widest > maxWidth) size *= maxWidth / widest;
+            if (size < 1f) return;
+        }
         bool rotated = MathF.Abs(rotationDeg) > 0.01f;
         float ox = x, oy = y;
         if (rotated)
@@ -326,6 +333,19 @@ public sealed class FontBank : IDisposable
             start = i + 1;
             lineY += size;
         }
+    }
+
+    private float WidestLine(string text, float size)
+    {
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, Measure(text, start, i, size));
+            start = i + 1;
+        }
+        return widest;
     }
 
     /// <summary>Width in pixels of text[start..end) at a line height of size.</summary>

@@ -15,6 +15,7 @@ public struct DrawCommand
     public Color Color;
     public Color Outline;
     public float FontSize;
+    public float MaxWidth;          // 0: the text may be as wide as it is
     public TextAlign Align;
     public bool FlipX;
     public float Fill;
@@ -82,7 +83,7 @@ public sealed class DrawList
         {
             var c = comps[i];
             if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
-            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, go.transform, mask.size);
+            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
         }
         if (ctx.Ui || ctx.Camera != null)
         {
@@ -93,10 +94,11 @@ public sealed class DrawList
         for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx);
     }
 
-    private static void Clip(ref DrawContext ctx, Transform t, Vector2 size)
+    private static void Clip(ref DrawContext ctx, RectMask mask)
     {
-        var centre = ToCanvas(ctx, t.position, out float k);
-        var s = t.lossyScale;
+        var centre = ToCanvas(ctx, mask.Centre, out float k);
+        var s = mask.transform.lossyScale;
+        var size = mask.size;
         float w = size.X * MathF.Abs(s.X) * k, h = size.Y * MathF.Abs(s.Y) * k;
         if (ctx.Clipped)
         {
@@ -142,7 +144,7 @@ public sealed class DrawList
         d.Fill = fill;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order)
+    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f)
     {
         if (color.a <= 0f) return;
         var p = t.position;
@@ -152,6 +154,7 @@ public sealed class DrawList
         d.Text = text;
         d.X = c.X; d.Y = c.Y;
         d.FontSize = fontSize * k * MathF.Abs(t.lossyScale.Y);
+        d.MaxWidth = maxWidth * k * MathF.Abs(t.lossyScale.X);
         d.Align = align;
         d.Color = color;
         d.Outline = outline;

@@ -37,18 +37,36 @@ public sealed class TextLabel : Renderer
     public float fontSize = 0.4f;
     public TextAlign align = TextAlign.Center;
     public Color outline = Color.clear;
+    /// <summary>The widest the text may be drawn, in units of its space; a longer text is drawn smaller. 0: no limit.</summary>
+    public float maxWidth;
 
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (string.IsNullOrEmpty(text)) return;
-        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder);
+        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth);
     }
 }
 
-/// <summary>Clips the drawing of its descendants to a rectangle centred on it.</summary>
+/// <summary>
+/// Clips the drawing of its descendants to a rectangle of <see cref="size"/> (in the mask's own scale),
+/// centred on <see cref="anchor"/> (the mask itself when none) moved by <see cref="offset"/>. An anchor lets a
+/// mask hold still on screen while what it clips moves, as a window under a moving camera.
+/// </summary>
 public sealed class RectMask : Component
 {
     public Vector2 size = Vector2.One;
+    public Vector2 offset;
+    public Transform anchor;
+
+    /// <summary>The centre of the rectangle in the space of the mask's drawing.</summary>
+    public Vector3 Centre
+    {
+        get
+        {
+            var p = anchor != null && anchor.gameObject != null ? anchor.position : transform.position;
+            return new Vector3(p.X + offset.X, p.Y + offset.Y, p.Z);
+        }
+    }
 }
 
 /// <summary>Marks a subtree as drawn on the UI canvas (virtual pixels, origin at the centre, y up).</summary>

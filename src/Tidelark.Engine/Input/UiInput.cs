@@ -82,7 +82,7 @@ public sealed class UiInput
         {
             var c = comps[i];
             if (c is Canvas canvas && canvas.enabled) { ui = true; canvasOrder = canvas.sortingOrder; }
-            else if (ui && c is RectMask mask && mask.enabled) Narrow(ref clipped, ref clip, go.transform, mask.size);
+            else if (ui && c is RectMask mask && mask.enabled) Narrow(ref clipped, ref clip, mask);
         }
         int seq = _seq++;
         if (eligible && ui && (!clipped || (_point.X >= clip.x0 && _point.X <= clip.x1 && _point.Y >= clip.y0 && _point.Y <= clip.y1)))
@@ -101,10 +101,11 @@ public sealed class UiInput
         for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ui, canvasOrder, clipped, clip, eligible);
     }
 
-    private static void Narrow(ref bool clipped, ref Clip clip, Transform t, Vector2 size)
+    private static void Narrow(ref bool clipped, ref Clip clip, RectMask mask)
     {
-        var p = t.position;
-        var s = t.lossyScale;
+        var p = mask.Centre;
+        var s = mask.transform.lossyScale;
+        var size = mask.size;
         float hw = size.X * MathF.Abs(s.X) * 0.5f, hh = size.Y * MathF.Abs(s.Y) * 0.5f;
         var r = new Clip { x0 = p.X - hw, x1 = p.X + hw, y0 = p.Y - hh, y1 = p.Y + hh };
         if (clipped)

@@ -11,7 +11,10 @@ public sealed partial class GameManager
     /// <summary>The state that was current at the last transition request that got past the first checks.</summary>
     public GameState BeforeGameState { get; private set; } = GameState.NONE;
 
-    /// <summary>Setting always runs the entry actions, even for the same value (a restart reloads the stage).</summary>
+    /// <summary>
+    /// Setting always runs the entry actions, even for the same value (a restart reloads the stage); between the
+    /// stage list and the play screen they run once the fade has covered the screen.
+    /// </summary>
     public SceneState CurrentSceneState
     {
         get => _currentSceneState;
@@ -19,9 +22,15 @@ public sealed partial class GameManager
         {
             var before = _currentSceneState;
             _currentSceneState = value;
-            GameScene.State = value;   // the named timers read it to know their scene is still on
-            SceneChanged(before);
+            if (WaitForSceneFade(before)) return;
+            ApplySceneState(before);
         }
+    }
+
+    private void ApplySceneState(SceneState before)
+    {
+        GameScene.State = _currentSceneState;   // the named timers read it to know their scene is still on
+        SceneChanged(before);
     }
 
     /// <summary>Setting asks the transition rule; a refused request changes nothing else.</summary>

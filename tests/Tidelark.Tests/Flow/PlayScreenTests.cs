@@ -28,6 +28,18 @@ public class PlayScreenTests
         Assert.Equal(SceneState.THREEMATCH, GameManager.Instance.CurrentSceneState);
     }
 
+    /// <summary>How much the fade of a scene change covers the screen: 0 clear, 1 wholly covered.</summary>
+    private static float Cover()
+    {
+        var fade = GameManager.Instance.SceneFade;
+        if (fade == null || !fade.gameObject.activeInHierarchy) return 0f;
+        var body = fade.transform.Find("Body").gameObject.GetComponent<SpriteRenderer>();
+        return body.color.a;
+    }
+
+    private static void TickUntilClear(StartupFixture f)
+        => Assert.True(f.TickUntil(() => !GameManager.Instance.IsSceneFading, 240), "the fade never ended");
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -67,14 +79,15 @@ public class PlayScreenTests
         Assert.True(f.TickUntil(() => ui.displayScore == GameData.score));
         Assert.True(ui.sr_Star[0].overide.activeSelf);
         GameManager.Instance.CurrentSceneState = SceneState.WORLDMAP;
-        f.Tick(3);
+        TickUntilClear(f);
 
+        // The first frame in which any of the HUD can be seen through the fade.
         Open(f, 2);
         string first = null;
         for (int i = 0; i < 600 && first == null; i++)
         {
             f.Tick();
-            if (ui.gameObject.activeInHierarchy) first = Shown(ui);
+            if (ui.gameObject.activeInHierarchy && Cover() < 1f) first = Shown(ui);
         }
         Assert.NotNull(first);
         // Nothing is played between the first frame and the start of play, so the HUD reads the same then.
@@ -114,15 +127,67 @@ public class PlayScreenTests
         }
         else
         {
+            // The play goes on under the fade until the screen is covered; then its timers stop.
             GameManager.Instance.CurrentSceneState = SceneState.WORLDMAP;
-            f.Tick();
+            TickUntilClear(f);
             Open(f, 1);
         }
-        Assert.Equal(GameState.LOADING, GameManager.Instance.CurrentGameState);
+        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.LOADING, 60));
+        int atReload = ticks;
         PlayUntilReady(f);
         f.Tick(5 * 60);
 
-        Assert.Equal(1, ticks);
+        Assert.Equal(atReload, ticks);
         Assert.Equal(0, fired);
+    }
+
+    public enum Change { MapToPlay, PlayToMap, PlayAgain }
+
+    [Theory]
+    [InlineData(Change.MapToPlay)]
+    [InlineData(Change.PlayToMap)]
+    [InlineData(Change.PlayAgain)]
+    public void AChangeOfScreensDarkensOverTheOldScreenSwitchesWhenCoveredAndClearsOverTheNew(Change change)
+    {
+        var f = OnStageList();
+        var gm = GameManager.Instance;
+        if (change != Change.MapToPlay)
+        {
+            Open(f, 1);
+            PlayUntilReady(f);
+        }
+        TickUntilClear(f);
+        var worldMap = gm.WorldMapSceneList[0];
+        bool onMapBefore = worldMap.activeInHierarchy;
+
+        switch (change)
+        {
+            case Change.MapToPlay: Open(f, 2); break;
+            case Change.PlayToMap: gm.CurrentSceneState = SceneState.WORLDMAP; break;
+            default: gm.CurrentSceneState = SceneState.THREEMATCH; break;
+        }
+        Assert.True(gm.IsSceneFading);
+        // A press while the fade plays is the fade's, not the board's or the list's.
+        Assert.Same(gm.SceneFade.GetComponent<UIButton>(), f.World.UiInput.TopmostButton(Vector2.Zero));
+
+        float last = 0f, coverAtSwitch = -1f;
+        int frames = 0;
+        bool switched = false;
+        while (gm.IsSceneFading && frames++ < 240)
+        {
+            f.Tick();
+            float cover = Cover();
+            bool nowSwitched = change == Change.PlayAgain ? gm.CurrentGameState != GameState.READY : worldMap.activeInHierarchy != onMapBefore;
+            if (nowSwitched && !switched) coverAtSwitch = cover;
+            if (!switched && !nowSwitched) Assert.True(cover >= last - 1e-4f, $"the cover thinned from {last} to {cover} before the switch");
+            switched |= nowSwitched;
+            last = cover;
+        }
+        Assert.True(switched, "the screens never changed");
+        Assert.InRange(coverAtSwitch, 0.98f, 1f);
+        Assert.InRange(frames * StartupFixture.Frame, FadeTemplate.Duration - 0.05f, FadeTemplate.Duration + 0.1f);
+        Assert.Equal(0f, Cover());
+        Assert.Empty(ObjectPoolManager.Instance.UI.ObjectPoolList[TitleUI.FadeName].UsedObjectList);
+        Assert.Equal(change == Change.PlayToMap, worldMap.activeInHierarchy);
     }
 }

@@ -180,4 +180,65 @@ public class HudTests
         h.Run(0.6f);
         Assert.Equal(GameState.READY, h.Game.CurrentGameState);
     }
+
+    /// <summary>
+    /// A generous width of a text in canvas pixels: Han, kana and Hangul a full em each, anything else 0.6 em,
+    /// the em being the share of the line height the renderer gives it. A label with a room is drawn no wider.
+    /// </summary>
+    private static float DrawnWidth(TextLabel label)
+    {
+        float em = label.fontSize * 0.86f, w = 0f;
+        foreach (char c in label.text) w += (c >= 0x1100 && c < 0xD7B0) || (c >= 0x2E80 && c < 0xA000) || (c >= 0xFF00 && c < 0xFFF0) ? em : 0.6f * em;
+        return label.maxWidth > 0f ? MathF.Min(w, label.maxWidth) : w;
+    }
+
+    [Fact]
+    public void GoalNoticeKeepsInsideItsBannerForTheWidestGoalsInEveryLanguage()
+    {
+        var h = Hud(LevelType.JEWEL);
+        DataParse.DataParsingLoad();
+        for (int i = 0; i < h.Ui.missions.Count; i++)
+        {
+            h.Ui.missions[i].Initialize("G1" + (i + 1), 9999, false);
+            h.Ui.missions[i].gameObject.SetActive(true);
+        }
+        var pool = ObjectPoolManager.Instance.UI;
+        const float room = 360f - 16f;   // half the banner, less its frame
+
+        foreach (var language in new[] { "Korean", "English", "Japanese", "ChineseSimplified", "ChineseTraditional" })
+        {
+            UserData.data.selectLocalize = language;
+            DataParse.SetLocalize();
+            foreach (LevelType type in Enum.GetValues<LevelType>())
+            {
+                if (NoticeMission.TitleTextId(type) == 0) continue;
+                GameData.type = (int)type;
+                var go = pool.Get(ThreeMatchUI.NoticeMissionName);
+                var notice = go.GetComponent<NoticeMission>();
+                notice.Initialize(h.Ui.missions);
+                notice.BG.transform.localPosition = notice.endPos;
+                Assert.NotEqual("NULL", notice.lb_mission.text);
+                Assert.Equal(3, notice.missions.Count(m => m.gameObject.activeSelf));
+                var labels = new List<TextLabel>();
+                go.GetComponentsInChildren(labels);
+                foreach (var label in labels)
+                {
+                    if (!label.gameObject.activeInHierarchy || string.IsNullOrEmpty(label.text)) continue;
+                    float x = label.transform.position.X, w = DrawnWidth(label);
+                    float left = label.align switch { TextAlign.Left => x, TextAlign.Right => x - w, _ => x - w / 2 };
+                    Assert.True(left >= -room && left + w <= room,
+                        $"{language} {type}: '{label.text}' spans {left:0}..{left + w:0}, the banner's room is ±{room}");
+                }
+                var icons = new List<SpriteRenderer>();
+                go.GetComponentsInChildren(icons);
+                foreach (var icon in icons)
+                {
+                    if (!icon.gameObject.activeInHierarchy || icon.gameObject == notice.BG) continue;
+                    Assert.InRange(MathF.Abs(icon.transform.position.X) + icon.size.X / 2, 0f, room);
+                }
+                notice.BG.transform.DOKill();
+                pool.Return(go);
+            }
+        }
+    }
 }

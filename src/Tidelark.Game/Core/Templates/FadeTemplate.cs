@@ -4,7 +4,11 @@ using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
 
-/// <summary>"F.I_F.O": the screen darkens to the sea colour and clears again, hiding a change of screens.</summary>
+/// <summary>
+/// "F.I_F.O": the screen darkens to the sea colour and clears again, hiding a change of screens; its "effect"
+/// event comes when the screen is wholly covered. Its shield, switched on by a change of screens, takes every
+/// press while it plays, so nothing under it is touched on the way between two screens.
+/// </summary>
 public static class FadeTemplate
 {
     public const float Duration = 1f;
@@ -20,7 +24,12 @@ public static class FadeTemplate
         var root = Root(world, TitleUI.FadeName);
         // Its own canvas above every screen: a pooled copy must stay in its pool's folder to go back.
         root.AddComponent<Canvas>().sortingOrder = 500;
-        Sprite(Child(root, "Body"), "white", new Vector2(UiKit.CanvasWidth + 4f, UiKit.CanvasHeight + 4f), 50).color = UiKit.Sea;
+        var cover = new Vector2(UiKit.CanvasWidth + 4f, UiKit.CanvasHeight + 4f);
+        Sprite(Child(root, "Body"), "white", cover, 50).color = UiKit.Sea;
+        var shield = root.AddComponent<UIButton>();
+        shield.size = cover;
+        shield.interactable = false;
+        shield.enabled = false;
 
         var clip = new AnimationClip("fade", Duration)
             .ColorKey("Body", 0f, Color.white.WithAlpha(0f))

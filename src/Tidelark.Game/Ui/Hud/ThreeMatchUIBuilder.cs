@@ -53,7 +53,7 @@ public static class ThreeMatchUIBuilder
         ui.missionGrid = slots.AddComponent<MissionGrid>();
         ui.missionGrid.cellWidth = GoalSlotWidth;
         for (int i = 0; i < GoalSlots; i++)
-            ui.missions.Add(MissionSlot(slots, "Mission" + i, new Vector2((i - 1) * GoalSlotWidth, 0f), 66f, new Vector2(0f, 16f), new Vector2(0f, -40f), 26f, TextAlign.Center));
+            ui.missions.Add(MissionSlot(slots, "Mission" + i, new Vector2((i - 1) * GoalSlotWidth, 0f), 66f, new Vector2(0f, 16f), new Vector2(0f, -40f), 26f, TextAlign.Center, GoalSlotWidth - 8f));
 
         // Score and the star gauge.
         Sprite(root, "ScorePanel", "HudScorePanel", ScorePos, ScoreSize, 1);
@@ -125,23 +125,30 @@ public static class ThreeMatchUIBuilder
         banner.size = new Vector2(720f, 330f);
         notice.BG = bg;
         notice.lb_mission = InkLabel(bg, "lb_mission", "", new Vector2(0f, 86f), 44f, 3, Color.white);
+        // The longest titles and three goals with large targets must stay inside the banner's frame.
+        notice.lb_mission.maxWidth = NoticeInnerWidth;
         var grid = Child(bg, "Grid", new Vector2(0f, -34f));
         notice.m_grid = grid.AddComponent<MissionGrid>();
-        notice.m_grid.cellWidth = 200f;
+        notice.m_grid.cellWidth = NoticeSlotWidth;
         for (int i = 0; i < GoalSlots; i++)
-            notice.missions.Add(MissionSlot(grid, "Mission" + i, Vector2.Zero, 96f, new Vector2(-36f, 0f), new Vector2(22f, -4f), 40f, TextAlign.Left));
+            notice.missions.Add(MissionSlot(grid, "Mission" + i, Vector2.Zero, 96f, new Vector2(-36f, 0f), new Vector2(22f, -4f), 40f, TextAlign.Left, NoticeSlotWidth - 90f));
         notice.startPos = new Vector3(0f, 900f, 0f);
         notice.endPos = new Vector3(0f, 60f, 0f);
         return go;
     }
 
-    private static Mission MissionSlot(GameObject parent, string name, Vector2 at, float iconSize, Vector2 iconAt, Vector2 labelAt, float fontSize, TextAlign align)
+    /// <summary>Room for the notice's texts: the banner less its frame.</summary>
+    public const float NoticeInnerWidth = 640f;
+    public const float NoticeSlotWidth = 200f;
+
+    private static Mission MissionSlot(GameObject parent, string name, Vector2 at, float iconSize, Vector2 iconAt, Vector2 labelAt, float fontSize, TextAlign align, float labelWidth)
     {
         var go = Child(parent, name, at);
         var m = go.AddComponent<Mission>();
         m.sr_Icon = Sprite(go, "sr_Icon", null, iconAt, new Vector2(iconSize, iconSize), 4);
         m.lb_Count = InkLabel(go, "lb_Count", "", labelAt, fontSize, 5, Color.white);
         m.lb_Count.align = align;
+        m.lb_Count.maxWidth = labelWidth;
         go.SetActive(false);
         return m;
     }

@@ -98,10 +98,12 @@ public sealed class NoticeMission : Component
 
     private void Finish()
     {
+        // The song is drawn with or without an audio manager, so a seeded board is the same on every host.
+        string song = AudioNames.StageBGMs[CustomUtils.Rand(1, AudioNames.StageSongs) - 1];
         if (AudioManager.HasInstance)
         {
             var audio = AudioManager.Instance;
-            audio.ChangeBGM(AudioNames.StageBGMs[CustomUtils.Rand(1, AudioNames.StageSongs) - 1], 0);
+            audio.ChangeBGM(song, 0);
             audio.BGMPlay(0, true);
         }
         MatchManager.Instance.StartGame();
