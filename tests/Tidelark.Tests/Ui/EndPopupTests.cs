@@ -32,6 +32,10 @@ public class EndPopupTests
     private static void WaitReady(StartupFixture f)
         => Assert.True(f.TickUntil(() => Game.CurrentSceneState == SceneState.THREEMATCH && Game.CurrentGameState == GameState.READY), "the stage never became ready");
 
+    /// <summary>On the world map itself: its scene state is stored at once, its entry waits for the fade to cover.</summary>
+    private static void WaitWorldMap(StartupFixture f)
+        => Assert.True(f.TickUntil(() => Game.CurrentSceneState == SceneState.WORLDMAP && !Game.IsSceneFading, 240), "the map never showed");
+
     /// <summary>The open popup of that type once its show has ended.</summary>
     private static T Shown<T>(StartupFixture f, string name) where T : PopupInit
     {
@@ -219,14 +223,15 @@ public class EndPopupTests
         {
             var result = Clear(f, 1);
             result.SkipAnimation();
-            Assert.True(f.TickUntil(() => !result.resultAnimation && result.btn_List.activeSelf, 120));
+            // Skipped at once, the stars end before the popup has finished coming in; its buttons wait for that too.
+            Assert.True(f.TickUntil(() => !result.resultAnimation && result.btn_List.activeSelf && !result.OnAnimation, 120));
             result.OnRestart();
         }
         else
         {
             Game.CurrentGameState = GameState.FAILED;
             Shown<FailPopup>(f, FailPopup.PopupName).OnCencel();
-            Assert.True(f.TickUntil(() => Game.CurrentSceneState == SceneState.WORLDMAP, 120));
+            WaitWorldMap(f);
             StageListUI.Instance.OnStage(1);
         }
         WaitReady(f);
@@ -370,10 +375,14 @@ public class EndPopupTests
         var f = InStage();
         Game.OpenPausePopup();
         var pause = Shown<PausePopup>(f, PausePopup.PopupName);
+        pause.OnSpeed();
+        Assert.Equal(1.3f, f.World.Time.timeScale);
         pause.OnExit();
         Assert.Equal(SceneState.THREEMATCH, Game.CurrentSceneState);
         UntilClosed(f, PausePopup.PopupName);
         Assert.Equal(SceneState.WORLDMAP, Game.CurrentSceneState);
+        WaitWorldMap(f);
+        // The map runs at normal speed whatever the play's speed.
         Assert.Equal(1f, f.World.Time.timeScale);
     }
 
