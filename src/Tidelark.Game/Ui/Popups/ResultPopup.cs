@@ -62,7 +62,7 @@ public sealed class ResultPopup : PopupInit
         p.lb_Score = PopupKit.Text(p, 22f, 62f);
         p.lb_Acron = PopupKit.Text(p, -75f, 44f);
         p.lb_Acron.color = Color.FromRgb(0xffd86b);
-        UiKit.Sprite(p.lb_Acron.transform, "RewardAcorn", -96f, 2f, 64f, 64f, Color.white, 4);
+        UiKit.Sprite(p.lb_Acron.transform, "RewardAcorn", -78f, 2f, 64f, 64f, Color.white, 4);
 
         p.ads_BtnList = AdsBonusPanel.Build(p, 0f, -195f);
 
