@@ -64,6 +64,18 @@ public static class PopupKit
     public static SpriteRenderer Panel(PopupInit popup, PanelSize size)
         => UiKit.Sprite(popup.Parent, PanelSprite(size), 0f, 0f, PanelWidth, PanelHeight(size), Color.white, 1);
 
+    /// <summary>
+    /// The panel, its title ribbon and, when <paramref name="closable"/>, the close button, which is the
+    /// popup's cancel. Answers the title's label.
+    /// </summary>
+    public static TextLabel Frame(PopupInit popup, PanelSize size, int titleId, bool closable = true)
+    {
+        Panel(popup, size);
+        var title = Title(popup, size, titleId);
+        if (closable) Close(popup, size, popup.OnCencel);
+        return title;
+    }
+
     /// <summary>The ribbon across the top edge of the panel, with the title's text.</summary>
     public static TextLabel Title(PopupInit popup, PanelSize size, int textId)
     {

@@ -39,8 +39,7 @@ public sealed class ResultPopup : PopupInit
         var p = PopupKit.Root<ResultPopup>(parent, PopupName);
         p._stateComplete = p.State_Complete;
         p._stateEvent = p.State_Event;
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 32);
+        PopupKit.Frame(p, Size, 32, closable: false);
         p.lb_StageNumber = PopupKit.Text(p, 410f, 40f);
 
         var library = new AnimationLibrary().Add(StarLanding());
