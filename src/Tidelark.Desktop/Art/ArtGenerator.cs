@@ -45,6 +45,7 @@ public static class ArtGenerator
         n.AddRange(HudArt.Names);
         n.AddRange(PopupArt.Names);
         n.AddRange(WorldMapArt.Names);
+        n.AddRange(EndPopupArt.Names);
         return n;
     }
 
@@ -56,6 +57,7 @@ public static class ArtGenerator
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (HudArt.TryDraw(name, out image)) return true;
         if (PopupArt.TryDraw(name, out image)) return true;
+        if (EndPopupArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))

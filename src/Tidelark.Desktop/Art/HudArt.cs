@@ -16,8 +16,8 @@ public static class HudArt
     };
 
     internal static readonly Col GlassTop = Col.Hex(0x2c5a8c), GlassLow = Col.Hex(0x132a52), Brass = Col.Hex(0xf0c470), BrassDark = Col.Hex(0x7a5418);
-    static readonly Palette Gold = new(0xfff3b0, 0xffc83a, 0xc07a0a, 0x5a3300, 0xffffff);
-    static readonly Palette Slate = new(0x6a7fa6, 0x3b4d72, 0x1f2a44, 0x0c1326, 0xffffff);
+    internal static readonly Palette Gold = new(0xfff3b0, 0xffc83a, 0xc07a0a, 0x5a3300, 0xffffff);
+    internal static readonly Palette Slate = new(0x6a7fa6, 0x3b4d72, 0x1f2a44, 0x0c1326, 0xffffff);
 
     public static bool TryDraw(string name, out ArtImage image)
     {
@@ -134,9 +134,9 @@ public static class HudArt
         return img;
     }
 
-    private static ArtImage Star(Palette p, bool lit)
+    internal static ArtImage Star(Palette p, bool lit, int size = 96)
     {
-        var img = new ArtImage(96, 96);
+        var img = new ArtImage(size, size);
         var pts = Sdf.Star(5, 0.86f, 0.48f, 0, -0.04f);
         Func<float, float, float> star = (x, y) => Sdf.Polygon(x, y, pts) - 0.06f;
         Shade.DropShadow(img, star, 0.5f, 0.06f);

@@ -52,7 +52,7 @@ public static class DesktopGame
                     sound.ApplySwitches(UserData.data.BGM > 0, UserData.data.SFX > 0);
                     switchesApplied = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioManager.Instance.ToggleAllSound();
+                if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundKey.Press();
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) WorldMapUI.PendingWheel += wheel;
 

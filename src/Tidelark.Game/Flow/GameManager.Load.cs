@@ -45,7 +45,7 @@ public sealed partial class GameManager
             LastLoadError = info.LastError;
             CurrentGameState = GameState.NONE;
             CurrentSceneState = SceneState.WORLDMAP;
-            ShowNotice(LevelLoadFailedTextId);
+            NoticePopup.Show(LevelLoadFailedTextId);
             yield break;
         }
         LastLoadError = "";

@@ -193,19 +193,6 @@ public sealed class AudioManager : Singleton<AudioManager>
         SFXVolumeControl(sfxOn ? 1f : 0f);
     }
 
-    /// <summary>
-    /// One key for all sound: when anything is on, music and effects both go off; when both are off, both
-    /// come on. The switches are saved at once and applied.
-    /// </summary>
-    public void ToggleAllSound()
-    {
-        bool on = !(SoundSwitches.IsBGMOn || SoundSwitches.IsSFXOn);
-        int v = on ? 1 : 0;
-        SoundSwitches.Write(SoundSwitches.BGM, v);
-        SoundSwitches.Write(SoundSwitches.SFX, v);
-        ApplySwitches(on, on);
-    }
-
     private AudioClip FindMusic(string name)
     {
         for (int i = 0; i < audiosBGM.Count; i++)

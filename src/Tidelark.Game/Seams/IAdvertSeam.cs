@@ -1,6 +1,6 @@
 namespace Tidelark.Game;
 
-/// <summary>Banner, interstitial and the in-game advert balloon.</summary>
+/// <summary>Banner, interstitial, rewarded videos and the in-game advert balloon.</summary>
 public interface IAdvertSeam
 {
     void ShowTopBanner(bool show);
@@ -16,6 +16,16 @@ public interface IAdvertSeam
     void StartAdBalloonTimer(float delay);
     /// <summary>Sets up the advert balloon of the world map, each time the map is entered.</summary>
     void InitBallon();
+
+    /// <summary>
+    /// Whether this build can show rewarded videos at all. An offer paid by a video is not drawn without
+    /// them; a video that is merely not loaded yet is the advertising manager's notice, not this.
+    /// </summary>
+    bool HasRewardVideos();
+    /// <summary>The grant the next rewarded video pays with, replacing any earlier one.</summary>
+    void SetReward(Action grant);
+    /// <summary>Shows a rewarded video; its grant runs once, at the end of the frame in which it paid.</summary>
+    void ShowRewardVideoAD();
 }
 
 internal sealed class AdvertsNotBuilt : NotBuiltSeam, IAdvertSeam
@@ -34,4 +44,15 @@ internal sealed class AdvertsNotBuilt : NotBuiltSeam, IAdvertSeam
 
     public void StartAdBalloonTimer(float delay) => Missing();
     public void InitBallon() => Missing();
+
+    public bool HasRewardVideos() => false;
+
+    public void SetReward(Action grant) => Missing();
+
+    /// <summary>No video will ever come: the player hears so, and the offer stays where it was.</summary>
+    public void ShowRewardVideoAD()
+    {
+        Missing();
+        NoticePopup.Show(PopupTexts.NotAvailable);
+    }
 }

@@ -8,6 +8,9 @@ public interface IStorySeam
 
     /// <summary>Shows a stage's result story; true when it is shown, and it then ends in CLEARED itself.</summary>
     bool ShowResultStory(int storyId);
+
+    /// <summary>Shows the tutorial's overlay again after a popup that covered it has closed.</summary>
+    void ReactivateTutorialOverlay();
 }
 
 internal sealed class StoriesNotBuilt : NotBuiltSeam, IStorySeam
@@ -22,4 +25,6 @@ internal sealed class StoriesNotBuilt : NotBuiltSeam, IStorySeam
         Missing();
         return false;
     }
+
+    public void ReactivateTutorialOverlay() => Missing();
 }

@@ -16,6 +16,7 @@ public static class Seams
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
+    public static IShopSeam Shop;
 
     static Seams()
     {
@@ -36,5 +37,6 @@ public static class Seams
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
+        Shop = new ShopNotBuilt();
     }
 }

@@ -2,6 +2,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Meta;
 using Tidelark.Tests.Ui;
+using Tidelark.Tests.Support;
 using static Tidelark.Tests.Support.BoardFixture;
 
 namespace Tidelark.Tests.Core;
@@ -25,7 +26,9 @@ public class SeamTests
                 a.ShowInterstitial();
                 a.StartAdBalloonTimer(4f);
                 a.InitBallon();
-                return a.IsAdvertPlaying();
+                a.SetReward(() => throw new InvalidOperationException("a video that never plays paid"));
+                a.ShowRewardVideoAD();
+                return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
         { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
         { "games service", () =>
@@ -46,9 +49,25 @@ public class SeamTests
         { "stories and tutorial", () =>
             {
                 Seams.Stories.ShowStageStory(true, 3);
+                Seams.Stories.ReactivateTutorialOverlay();
                 return Seams.Stories.ShowResultStory(3);
             }, false },
-        { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
+        { "boosters", () =>
+            {
+                var b = Seams.Boosters;
+                b.UpdateItem();
+                b.UseItem(1);
+                b.SelectItem(2);
+                b.SetAmount("ITEM3");
+                return null;
+            }, null },
+        { "shop", () =>
+            {
+                // With no popups to show its notice on, closing is at once.
+                bool closed = false;
+                Seams.Shop.OpenShop(() => closed = true);
+                return closed;
+            }, true },
         { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
         { "cross promotion", () =>
             {
@@ -84,7 +103,7 @@ public class SeamTests
     public void ANewGamePutsTheStandInBackInPlaceOfAPluggedInSeam()
     {
         _ = new GameRoot();
-        var plugged = new RecordingAdverts();
+        var plugged = new FakeAdverts();
         Seams.Adverts = plugged;
         Seams.Adverts.ShowInterstitial();
         Assert.Equal(1, plugged.Interstitials);
@@ -115,16 +134,5 @@ public class SeamTests
         h.Match.StartGame();
         var random = h.World.Random;
         return (random.NextUInt(), random.NextUInt());
-    }
-
-    private sealed class RecordingAdverts : IAdvertSeam
-    {
-        public int Interstitials;
-        public void ShowTopBanner(bool show) { }
-        public void ShowBottomBanner(bool show) { }
-        public void ShowInterstitial() => Interstitials++;
-        public bool IsAdvertPlaying() => false;
-        public void StartAdBalloonTimer(float delay) { }
-        public void InitBallon() { }
     }
 }

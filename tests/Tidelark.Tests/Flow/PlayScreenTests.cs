@@ -39,7 +39,7 @@ public class PlayScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ThePauseButtonOpensThePausePanelAsTheBackKeyDoes(bool pressTheButton)
+    public void ThePauseButtonOpensThePausePopupAsTheBackKeyDoes(bool pressTheButton)
     {
         var f = OnStageList();
         Open(f, 1);
@@ -58,8 +58,8 @@ public class PlayScreenTests
             input.PressBack(); f.Tick();
         }
 
-        Assert.True(OutcomePanels.Instance.IsOpen(OutcomePanels.PausePopup));
-        Assert.True(OutcomePanels.Instance.Pause.Root.activeInHierarchy);
+        var pause = Assert.IsType<PausePopup>(PopupManager.Instance.UsedFind(PausePopup.PopupName));
+        Assert.True(pause.gameObject.activeInHierarchy);
         Assert.Equal(GameState.READY, GameManager.Instance.CurrentGameState);   // the press was not a swap
     }
 

@@ -145,13 +145,13 @@ public class AudioManagerTests
         {
             SoundSwitches.Write(SoundSwitches.SFX, 0); // music on, effects off: the key silences all
             written.Clear();
-            am.ToggleAllSound();
+            PlayerOptions.ToggleAllSound();
             Assert.False(SoundSwitches.IsBGMOn || SoundSwitches.IsSFXOn);
             Assert.Equal(0f, am.GetBGMVolume());
             Assert.Equal(0f, am.GetSFXVolume());
             Assert.Equal(new[] { ("BGM", 0), ("SFX", 0) }, written);
 
-            am.ToggleAllSound();
+            PlayerOptions.ToggleAllSound();
             Assert.True(SoundSwitches.IsBGMOn && SoundSwitches.IsSFXOn);
             Assert.Equal(1f, am.GetBGMVolume());
             Assert.Equal(1f, am.GetSFXVolume());

@@ -3,8 +3,8 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The main scene in code: the board camera, the level component, the title, the world map, the panels,
-/// the popups and the game manager with its screen sets wired.
+/// The main scene in code: the board camera, the level component, the title, the world map, the popups,
+/// the sound key's notice and the game manager with its screen sets wired.
 /// </summary>
 public static class MainScene
 {
@@ -26,8 +26,8 @@ public static class MainScene
         var levelInfo = new GameObject("LevelInfo").AddComponent<LevelInfo>();
         var title = TitleUI.Build();
         var worldMap = WorldMapBuilder.Build();
-        var panels = OutcomePanels.Build();
         PopupsBuilder.Build();
+        SoundToast.Build();
 
         var game = GameManager.HasInstance ? GameManager.Instance : new GameObject("GameManager").AddComponent<GameManager>();
         game.LevelInfo = levelInfo;
@@ -40,7 +40,6 @@ public static class MainScene
         game.WorldMapSceneList.Add(worldMap.gameObject);
         game.ThreeMatchSceneList.Clear();
         game.ThreeMatchSceneList.Add(ThreeMatchUIBuilder.Build(world).gameObject);
-        _ = panels;
         return game;
     }
 }

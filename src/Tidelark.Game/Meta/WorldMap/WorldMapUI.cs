@@ -103,6 +103,5 @@ public sealed partial class WorldMapUI : Component
 
     /// <summary>Whether any popup is over the screen: the map then takes no input.</summary>
     public static bool IsPopupOpen()
-        => (PopupManager.Instance != null && PopupManager.Instance.GetUsedListCount() > 0)
-           || (OutcomePanels.Instance != null && OutcomePanels.Instance.AnyOpen);
+        => PopupManager.Instance != null && PopupManager.Instance.GetUsedListCount() > 0;
 }

@@ -94,8 +94,7 @@ public sealed partial class ThreeMatchUI : Component
 
     public void OnPause()
     {
-        if (!GameManager.HasInstance || GameManager.Instance.CurrentGameState != GameState.READY) return;
-        OutcomePanels.Instance?.ShowPause();
+        if (GameManager.HasInstance) GameManager.Instance.OpenPausePopup();
     }
 
     // A short pop of a widget: up to the given scale and back to 1, each half over 0.1 s.

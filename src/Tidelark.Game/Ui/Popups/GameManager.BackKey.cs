@@ -5,7 +5,6 @@ public sealed partial class GameManager
 {
     internal void OnBackKeyWithoutPopup()
     {
-        if (CancelInterimPanel()) return;
         switch (CurrentSceneState)
         {
             case SceneState.LOADING:
@@ -13,7 +12,7 @@ public sealed partial class GameManager
                 (PopupManager.Instance?.Show(ExitPopup.PopupName) as ExitPopup)?.Init();
                 break;
             case SceneState.THREEMATCH:
-                if (CurrentGameState == GameState.READY) OpenPausePopup();
+                OpenPausePopup();
                 break;
         }
     }

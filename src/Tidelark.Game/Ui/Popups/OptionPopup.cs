@@ -6,16 +6,14 @@ namespace Tidelark.Game;
 /// "OptionPopup": music, effects and speed switches, the language and credits, and the games-service account
 /// with the cloud copy of the save. The three account buttons wait while one of their calls runs.
 /// </summary>
-public sealed class OptionPopup : PopupInit
+public sealed class OptionPopup : SwitchesPopup
 {
     public const string PopupName = "OptionPopup";
     /// <summary>The saved game in the games service that holds the cloud copy.</summary>
     public const string CloudSaveName = "TidelarkSave";
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Large;
 
-    /// <summary>The marks over the music and effect buttons while they are off.</summary>
-    public GameObject m_BGMGlow, m_SFXGlow;
-    public TextLabel m_LoginLabel, m_SpeedLabel;
+    public TextLabel m_LoginLabel;
     /// <summary>A sign-in or cloud call runs.</summary>
     public bool isLoad;
 
@@ -26,14 +24,8 @@ public sealed class OptionPopup : PopupInit
         PopupKit.Title(p, Size, 11);
         PopupKit.Close(p, Size, p.OnCencel);
 
-        var music = PopupKit.Icon(p, "BGM", "PopupIconMusic", -120f, 330f, 132f, p.OnBGM);
-        p.m_BGMGlow = UiKit.Sprite(music.transform, "PopupIconOff", 0f, 0f, 132f, 132f, Color.white, 7).gameObject;
-        var sound = PopupKit.Icon(p, "SFX", "PopupIconSound", 120f, 330f, 132f, p.OnSFX);
-        p.m_SFXGlow = UiKit.Sprite(sound.transform, "PopupIconOff", 0f, 0f, 132f, 132f, Color.white, 7).gameObject;
-        p.Caption(-120f, 240f, 19);
-        p.Caption(120f, 240f, 20);
-
-        PopupKit.Button(p, "Speed", 0, PopupKit.ButtonStyle.Blue, true, 0f, 130f, p.OnSpeed, out p.m_SpeedLabel);
+        p.BuildSoundButtons(330f);
+        p.BuildSpeedButton(130f);
         PopupKit.Button(p, "Language", 18, PopupKit.ButtonStyle.Blue, false, -140f, 15f, p.OnLanguage);
         PopupKit.Button(p, "Credits", 21, PopupKit.ButtonStyle.Blue, false, 140f, 15f, p.OnCradit);
 
@@ -48,12 +40,6 @@ public sealed class OptionPopup : PopupInit
         return p;
     }
 
-    private void Caption(float x, float y, int textId)
-    {
-        var label = UiKit.Label(Parent, "", x, y, 30f, PopupKit.TextSoft, 5);
-        Localize(label, textId);
-    }
-
     public void Init()
     {
         isLoad = false;
@@ -62,10 +48,9 @@ public sealed class OptionPopup : PopupInit
         Seams.Adverts.ShowTopBanner(true);
     }
 
-    private void RefreshSwitches()
+    public override void RefreshSwitches()
     {
-        m_BGMGlow.SetActive(!SoundSwitches.IsBGMOn);
-        m_SFXGlow.SetActive(!SoundSwitches.IsSFXOn);
+        base.RefreshSwitches();
         AnotherInit();
     }
 
@@ -73,25 +58,6 @@ public sealed class OptionPopup : PopupInit
     {
         m_LoginLabel.text = PARSINGDATA.FINDTEXT(Seams.GamesService.IsSignedIn() ? PopupTexts.SignOut : PopupTexts.SignIn);
         m_SpeedLabel.text = PopupTexts.SpeedLabel(UserData.data.GameSpeed);
-    }
-
-    // The switches refresh what they show without starting over: a cloud call may be running meanwhile.
-    public void OnSpeed()
-    {
-        PlayerOptions.NextGameSpeed();
-        RefreshSwitches();
-    }
-
-    public void OnBGM()
-    {
-        PlayerOptions.ToggleBGM();
-        RefreshSwitches();
-    }
-
-    public void OnSFX()
-    {
-        PlayerOptions.ToggleSFX();
-        RefreshSwitches();
     }
 
     public void OnLanguage() => (PopupManager.Instance.Show(LanguagePopup.PopupName) as LanguagePopup)?.Init();
@@ -185,6 +151,7 @@ public sealed class OptionPopup : PopupInit
         PopupManager.Instance.RefreshLocalize();
         NoticePopup.Show(PopupTexts.CloudLoaded);
         GameAudio.ApplySwitches(loaded.BGM > 0, loaded.SFX > 0);
+        PlayerOptions.Changed?.Invoke();
         if (WorldMapUI.Instance != null && WorldMapUI.Instance.isIniailize) WorldMapUI.Instance.Initialize();
         Seams.Purchasing.Restore(false);
     }

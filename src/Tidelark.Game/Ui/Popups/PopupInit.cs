@@ -72,10 +72,17 @@ public class PopupInit : Component
     public virtual void OnCencel() { }
 
     /// <summary>The usual close: through the manager, unless an animation runs. False when it was ignored.</summary>
-    protected bool HideUnlessAnimating()
+    protected bool HideUnlessAnimating() => HideThen(null);
+
+    /// <summary>
+    /// Closes through the manager, unless an animation runs, and runs <paramref name="then"/> once the hide
+    /// has ended: a button's consequence waits for its popup to be gone. False when it was ignored.
+    /// </summary>
+    protected bool HideThen(Action then)
     {
         if (OnAnimation) return false;
         PopupManager.Instance.Hide(this);
+        EventAnimation += then;
         return true;
     }
 
@@ -145,9 +152,11 @@ public class PopupInit : Component
     private void Complete(bool isHide)
     {
         _animation = default;
-        Run(ref EventAnimation);
+        // The popup is settled before its queued actions run: one of them may show this very popup again
+        // (a continue whose grant ends in another continue offer), and must find it closed and idle.
         gameObject.SetActive(!isHide);
         OnAnimation = false;
+        Run(ref EventAnimation);
     }
 
     /// <summary>Every listed label takes its text in the current language; then <see cref="LocalizeEvent"/>.</summary>

@@ -21,6 +21,11 @@ public static class PopupsBuilder
         manager.Register(RewardPopup.Build(t));
         manager.Register(NoticePopup.Build(t));
         manager.Register(LoadingPopup.Build(t));
+        manager.Register(ContinuePopup.Build(t));
+        manager.Register(ResultPopup.Build(t));
+        manager.Register(FailPopup.Build(t));
+        manager.Register(PausePopup.Build(t));
+        manager.Register(BuyItemPopup.Build(t));
         if (ObjectPoolManager.HasInstance) WarningTemplate.Register(ObjectPoolManager.Instance);
         return manager;
     }
