@@ -161,6 +161,36 @@ public class SwapTests
     }
 
     [Fact]
+    public void TheLooksOfAPressABurstAndItsScoreLeaveTheGameGeneratorAlone()
+    {
+        // Looks run as often as frames come; were they to draw from the game's generator, a seeded board
+        // would play differently with them on.
+        uint NextDrawAfter(bool looks)
+        {
+            var b = Board();
+            var hud = ThreeMatchUIBuilder.Build(b.F.Root.World);
+            b.Tick();
+            if (looks)
+            {
+                b.Drag((4, 4));
+                b.Tick(5);
+                b.Release();
+                for (int y = 0; y < 4; y++)
+                {
+                    var cell = b.Cell(2, y);
+                    cell.BreakAnimation();
+                    hud.ShowScoreText(cell.Block.GemColor, cell.transform.position, 10, 69f);
+                }
+                b.Tick(3);
+                Assert.True(b.G.world.Particles.Count >= 4, "the bursts played no particles");
+            }
+            b.Tick(90);
+            return b.G.world.Random.NextUInt();
+        }
+        Assert.Equal(NextDrawAfter(false), NextDrawAfter(true));
+    }
+
+    [Fact]
     public void RainbowSwapSpendsTheMoveAtOnceAndNeverSwapsBack()
     {
         var b = Board(".........", ".........", ".........", ".........", "....R....");
