@@ -13,6 +13,8 @@ public sealed partial class MatchManager
     public const float PressSettleTime = 0.1f;
     /// <summary>How much nearer the camera a pressed gem is drawn, the same as a swap's moving gem.</summary>
     public const float PressLiftDepth = 0.1f;
+    /// <summary>How far up a pressed gem rises off its cell, in world units (a twentieth of a cell).</summary>
+    public const float PressLiftRaise = 0.04f;
 
     private Block _liftedBlock;
 
@@ -40,12 +42,13 @@ public sealed partial class MatchManager
         // A landing squash still running ends now, so the lift owns the scale.
         world.Tweens.KillTarget(block, true);
         t.DOKill();
-        var p = t.localPosition;
-        t.localPosition = new Vector3(p.X, p.Y, BlockDepth - PressLiftDepth);
-        // Half the swell shows on the press frame itself; the rest follows in a blink.
+        var rest = RestPosition(block);
+        // Half the lift shows on the press frame itself; the rest follows in a blink.
         float first = 1f + (PressLiftScale - 1f) * 0.5f;
         t.localScale = new Vector3(first, first, 1f);
+        t.localPosition = new Vector3(rest.X, rest.Y + PressLiftRaise * 0.5f, BlockDepth - PressLiftDepth);
         t.DOScale(new Vector3(PressLiftScale, PressLiftScale, 1f), PressLiftTime).SetEase(Ease.OutQuad);
+        t.DOLocalMove(new Vector3(rest.X, rest.Y + PressLiftRaise, BlockDepth - PressLiftDepth), PressLiftTime).SetEase(Ease.OutQuad);
     }
 
     private void SettlePress(Block block)
@@ -56,5 +59,6 @@ public sealed partial class MatchManager
         var p = t.localPosition;
         t.localPosition = new Vector3(p.X, p.Y, BlockDepth);
         t.DOScale(Vector3.One, PressSettleTime).SetEase(Ease.OutQuad);
+        t.DOLocalMove(RestPosition(block), PressSettleTime).SetEase(Ease.OutQuad);
     }
 }

@@ -166,9 +166,9 @@ public sealed partial class MatchManager
         _swapTargetParent = targetParent;
         var mt = MainBlock.transform;
         var tt = TargetBlock.transform;
-        // The pressed gem may still be lifted in front; its cell's place is at the resting depth.
-        var mainPos = mt.localPosition;
-        mainPos.Z = BlockDepth;
+        // The pressed gem may still be lifted off its cell: the place it leaves is where it rested.
+        var liftedAt = mt.localPosition;
+        var mainPos = RestPosition(MainBlock);
         var targetPos = tt.localPosition;
 
         mainParent.Block = TargetBlock;
@@ -197,7 +197,7 @@ public sealed partial class MatchManager
 
         float d = Constants.ANIMATION_DURATION, half = d * 0.5f;
         float front = BlockDepth - PressLiftDepth;
-        mt.localPosition = new Vector3(mainPos.X, mainPos.Y, front);
+        mt.localPosition = new Vector3(liftedAt.X, liftedAt.Y, front);
         var seq = world.Tweens.Sequence();
         seq.Insert(0f, mt.DOLocalMove(new Vector3(targetPos.X, targetPos.Y, front), d).SetEase(Ease.Linear));
         seq.Insert(0f, tt.DOLocalMove(mainPos, d).SetEase(Ease.Linear));
@@ -207,6 +207,14 @@ public sealed partial class MatchManager
         seq.Insert(half, tt.DOScale(Vector3.One, half).SetEase(Ease.InOutQuad));
         seq.SetTarget(mt);
         seq.OnComplete(IsCancled ? _onCancelEnd ??= OnCancelEnd : _onSwapEnd ??= OnSwapEnd);
+    }
+
+    /// <summary>Where a block sits when it is still: over its cell, at the resting depth.</summary>
+    private static Vector3 RestPosition(Block block)
+    {
+        var cell = block.Parent;
+        var p = cell != null ? cell.transform.localPosition : block.transform.localPosition;
+        return new Vector3(p.X, p.Y, BlockDepth);
     }
 
     private void RestoreMainDepth()

@@ -131,6 +131,7 @@ public class SwapTests
         Assert.Same(pressed, b.M.LiftedBlock);
         Assert.True(t.localScale.X > 1.01f, $"no lift on the press frame: scale {t.localScale.X:0.000}");
         Assert.True(t.localPosition.Z < MatchManager.BlockDepth, "the pressed gem is not in front of its neighbours");
+        Assert.True(t.localPosition.Y > b.LocalOf(4, 4).Y, "the pressed gem did not rise off its cell");
         b.Tick(6);
         Assert.Equal(MatchManager.PressLiftScale, t.localScale.X, 3);
         Assert.Equal(1f, other.transform.localScale.X, 3);
@@ -154,8 +155,9 @@ public class SwapTests
         {
             if (cell.Block == null) continue;
             var bt = cell.Block.transform;
+            var cp = cell.transform.localPosition;
             Assert.Equal(Vector3.One, bt.localScale);
-            Assert.Equal(MatchManager.BlockDepth, bt.localPosition.Z);
+            Assert.Equal(new Vector3(cp.X, cp.Y, MatchManager.BlockDepth), bt.localPosition);
         }
         if (ending != "rainbow") Assert.Same(pressed, b.Block(4, 4));
     }
