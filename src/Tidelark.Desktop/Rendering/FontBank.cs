@@ -285,7 +285,7 @@ public sealed class FontBank : IDisposable
     /// edge, the centre or the right edge by alignment, vertically centred on the block of lines. A text wider
     /// than <paramref name="maxWidth"/> (when above 0) is drawn smaller, so a long translation keeps to its room.
     /// </summary>
-    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f)
+    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f, float outlineWidth = 0f)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || _glyphs.Count == 0) return;
         if (maxWidth > 0f)
@@ -308,7 +308,7 @@ public sealed class FontBank : IDisposable
         float top = oy - lines * size * 0.5f;
         if (outline.A > 0)
         {
-            float r = MathF.Max(1.2f, size * 0.075f);
+            float r = MathF.Max(1.2f, size * (outlineWidth > 0f ? outlineWidth : 0.075f));
             int steps = size > 40 ? 12 : 8;
             for (int k = 0; k < steps; k++)
             {

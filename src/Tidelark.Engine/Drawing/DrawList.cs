@@ -14,6 +14,7 @@ public struct DrawCommand
     public float Rotation;          // degrees, counter-clockwise
     public Color Color;
     public Color Outline;
+    public float OutlineWidth;      // share of the line height; 0: the host's usual width
     public float FontSize;
     public float MaxWidth;          // 0: the text may be as wide as it is
     public TextAlign Align;
@@ -144,7 +145,7 @@ public sealed class DrawList
         d.Fill = fill;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f)
+    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f)
     {
         if (color.a <= 0f) return;
         var p = t.position;
@@ -157,7 +158,10 @@ public sealed class DrawList
         d.MaxWidth = maxWidth * k * MathF.Abs(t.lossyScale.X);
         d.Align = align;
         d.Color = color;
-        d.Outline = outline;
+        // The outline fades with its text, or a fading label would leave its dark rim behind; it is drawn as
+        // overlapping copies, so it goes faster than the text to look as faint.
+        d.Outline = outline.WithAlpha(outline.a * color.a * color.a);
+        d.OutlineWidth = outlineWidth;
         d.Rotation = t.rotation;
     }
 

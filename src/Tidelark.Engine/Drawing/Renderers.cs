@@ -37,13 +37,15 @@ public sealed class TextLabel : Renderer
     public float fontSize = 0.4f;
     public TextAlign align = TextAlign.Center;
     public Color outline = Color.clear;
+    /// <summary>Thickness of the outline as a share of the line height; 0 leaves it to the host's usual width.</summary>
+    public float outlineWidth;
     /// <summary>The widest the text may be drawn, in units of its space; a longer text is drawn smaller. 0: no limit.</summary>
     public float maxWidth;
 
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (string.IsNullOrEmpty(text)) return;
-        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth);
+        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth, outlineWidth);
     }
 }
 

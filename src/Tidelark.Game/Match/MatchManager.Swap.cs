@@ -10,6 +10,9 @@ public sealed partial class MatchManager
     public Block MainBlock;
     public Block TargetBlock;
 
+    /// <summary>The depth blocks rest at; the gem that moves in front during a swap is 0.1 nearer.</summary>
+    public const float BlockDepth = -2f;
+
     /// <summary>The tutorial overlay, when one guides the swap; none in normal play.</summary>
     public ITutorialSwapGuide tutorialGuide;
 
@@ -17,8 +20,14 @@ public sealed partial class MatchManager
     private MapTile _swapTargetParent;
     private Action _onSwapEnd, _onCancelEnd, _onSpecialSwapEnd;
 
-    /// <summary>Swap input, every frame.</summary>
+    /// <summary>Swap input, every frame, and the lift of the gem it holds.</summary>
     private void UpdateSwap()
+    {
+        UpdateSwapInput();
+        FollowPressLift();
+    }
+
+    private void UpdateSwapInput()
     {
         if (CountOpenPopups() > 0) return;
         if (tutorialGuide != null && tutorialGuide.MaskCount > 0)
@@ -157,7 +166,9 @@ public sealed partial class MatchManager
         _swapTargetParent = targetParent;
         var mt = MainBlock.transform;
         var tt = TargetBlock.transform;
-        var mainPos = mt.localPosition;
+        // The pressed gem may still be lifted off its cell: the place it leaves is where it rested.
+        var liftedAt = mt.localPosition;
+        var mainPos = RestPosition(MainBlock);
         var targetPos = tt.localPosition;
 
         mainParent.Block = TargetBlock;
@@ -178,14 +189,17 @@ public sealed partial class MatchManager
         {
             mt.DOLocalMove(targetPos, Constants.ANIMATION_DURATION).SetEase(Ease.Linear)
                 .OnComplete(_onSpecialSwapEnd ??= OnSpecialSwapEnd);
+            // The lift of the press settles on the way; the partner is not animated.
+            mt.DOScale(Vector3.One, Constants.ANIMATION_DURATION).SetEase(Ease.OutQuad);
             SpendMove();
             return;
         }
 
         float d = Constants.ANIMATION_DURATION, half = d * 0.5f;
-        mt.localPosition = new Vector3(mainPos.X, mainPos.Y, -2.1f);
+        float front = BlockDepth - PressLiftDepth;
+        mt.localPosition = new Vector3(liftedAt.X, liftedAt.Y, front);
         var seq = world.Tweens.Sequence();
-        seq.Insert(0f, mt.DOLocalMove(new Vector3(targetPos.X, targetPos.Y, -2.1f), d).SetEase(Ease.Linear));
+        seq.Insert(0f, mt.DOLocalMove(new Vector3(targetPos.X, targetPos.Y, front), d).SetEase(Ease.Linear));
         seq.Insert(0f, tt.DOLocalMove(mainPos, d).SetEase(Ease.Linear));
         seq.Insert(0f, mt.DOScale(new Vector3(1.3f, 1.3f, 1f), half).SetEase(Ease.OutQuad));
         seq.Insert(0f, tt.DOScale(new Vector3(0.9f, 0.9f, 1f), half).SetEase(Ease.OutQuad));
@@ -195,11 +209,19 @@ public sealed partial class MatchManager
         seq.OnComplete(IsCancled ? _onCancelEnd ??= OnCancelEnd : _onSwapEnd ??= OnSwapEnd);
     }
 
+    /// <summary>Where a block sits when it is still: over its cell, at the resting depth.</summary>
+    private static Vector3 RestPosition(Block block)
+    {
+        var cell = block.Parent;
+        var p = cell != null ? cell.transform.localPosition : block.transform.localPosition;
+        return new Vector3(p.X, p.Y, BlockDepth);
+    }
+
     private void RestoreMainDepth()
     {
         if (MainBlock == null) return;
         var p = MainBlock.transform.localPosition;
-        MainBlock.transform.localPosition = new Vector3(p.X, p.Y, -2f);
+        MainBlock.transform.localPosition = new Vector3(p.X, p.Y, BlockDepth);
     }
 
     private void OnSwapEnd()

@@ -301,4 +301,24 @@ public class TweenTests : EngineTest
         Assert.Equal(new Color(1, 0, 0, 0.25f), label.color);
         Assert.Equal(new Color(0, 0, 1, 0.5f), sprite.color);
     }
+
+    [Fact]
+    public void A_fading_label_takes_its_outline_with_it()
+    {
+        var canvas = Make("canvas");
+        canvas.AddComponent<Canvas>();
+        var label = Make("label", canvas.transform).AddComponent<TextLabel>();
+        label.text = "15";
+        label.outline = new Color(0.2f, 0, 0, 1);
+        label.outlineWidth = 0.13f;
+        label.DOFade(0f, 1f);
+        Ticks(45);
+        Assert.Equal(1, DrawCount());
+        var d = world.Draw[0];
+        Assert.InRange(label.color.a, 0.2f, 0.3f);
+        Assert.True(d.Outline.a <= d.Color.a, $"the rim ({d.Outline.a:0.00}) outstays its text ({d.Color.a:0.00})");
+        Assert.Equal(0.13f, d.OutlineWidth);
+        Ticks(20);
+        Assert.Equal(0, DrawCount());
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidelark.Game;
 using static Tidelark.Tests.Match.GravityBoard;
 using static Tidelark.Tests.Support.BoardFixture;
@@ -114,6 +115,81 @@ public class SwapTests
         Assert.Same(b.Block(4, 4), b.M.MainBlock);
         b.Release();
         Assert.Equal(GameState.READY, b.G.CurrentGameState);
+    }
+
+    [Theory]
+    [InlineData("release")]
+    [InlineData("diagonal")]    // the selection is dropped over an unacceptable block
+    [InlineData("swap back")]   // a swap that makes no line
+    [InlineData("rainbow")]     // a special swap: only the pressed gem moves
+    public void APressLiftsTheGemOnItsFrameAndTheLiftIsGoneWhenThePressEnds(string ending)
+    {
+        var b = Board(".........", ".........", ".........", ".........", ending == "rainbow" ? "....R...." : ".........");
+        Block pressed = b.Block(4, 4), other = b.Block(4, 5);
+        b.Drag((4, 4));
+        var t = pressed.transform;
+        Assert.Same(pressed, b.M.LiftedBlock);
+        Assert.True(t.localScale.X > 1.01f, $"no lift on the press frame: scale {t.localScale.X:0.000}");
+        Assert.True(t.localPosition.Z < MatchManager.BlockDepth, "the pressed gem is not in front of its neighbours");
+        Assert.True(t.localPosition.Y > b.LocalOf(4, 4).Y, "the pressed gem did not rise off its cell");
+        b.Tick(6);
+        Assert.Equal(MatchManager.PressLiftScale, t.localScale.X, 3);
+        Assert.Equal(1f, other.transform.localScale.X, 3);
+
+        switch (ending)
+        {
+            case "release": b.Release(); break;
+            case "diagonal": b.Drag((5, 5)); b.Release(); break;
+            default:
+                b.Drag((4, 5));
+                b.Tick(12);   // the exchange has run its 0.2 s: the swap has taken the lift down with it
+                Assert.Equal(1f, t.localScale.X, 2);
+                b.Release();
+                break;
+        }
+        if (ending == "rainbow") b.M.StartCoroutine(b.M.CreateBlock());   // the cleared colour refills
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 10f);
+        b.Tick(10);
+        Assert.Null(b.M.LiftedBlock);
+        foreach (var cell in b.M.activeMapTileList)
+        {
+            if (cell.Block == null) continue;
+            var bt = cell.Block.transform;
+            var cp = cell.transform.localPosition;
+            Assert.Equal(Vector3.One, bt.localScale);
+            Assert.Equal(new Vector3(cp.X, cp.Y, MatchManager.BlockDepth), bt.localPosition);
+        }
+        if (ending != "rainbow") Assert.Same(pressed, b.Block(4, 4));
+    }
+
+    [Fact]
+    public void TheLooksOfAPressABurstAndItsScoreLeaveTheGameGeneratorAlone()
+    {
+        // Looks run as often as frames come; were they to draw from the game's generator, a seeded board
+        // would play differently with them on.
+        uint NextDrawAfter(bool looks)
+        {
+            var b = Board();
+            var hud = ThreeMatchUIBuilder.Build(b.F.Root.World);
+            b.Tick();
+            if (looks)
+            {
+                b.Drag((4, 4));
+                b.Tick(5);
+                b.Release();
+                for (int y = 0; y < 4; y++)
+                {
+                    var cell = b.Cell(2, y);
+                    cell.BreakAnimation();
+                    hud.ShowScoreText(cell.Block.GemColor, cell.transform.position, 10, 69f);
+                }
+                b.Tick(3);
+                Assert.True(b.G.world.Particles.Count >= 4, "the bursts played no particles");
+            }
+            b.Tick(90);
+            return b.G.world.Random.NextUInt();
+        }
+        Assert.Equal(NextDrawAfter(false), NextDrawAfter(true));
     }
 
     [Fact]

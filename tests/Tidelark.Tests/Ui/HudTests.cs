@@ -137,6 +137,74 @@ public class HudTests
         Assert.False(label.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void FloatingScoreLeavesItsCellBeforeTheGemAboveLandsAndFadesToNothingOnTime()
+    {
+        var h = Hud();
+        var cam = new GameObject("WorldCamera").AddComponent<Camera>();
+        cam.orthographicSize = StagePreview.BoardOrthographicSize;
+        h.World.WorldCamera = cam;
+        h.Ui.Initialize();
+        float cell = Constants.BLOCK_HEIGHT * cam.PixelsPerUnit;
+
+        h.Ui.ShowScoreText(GemColor.RED, Vector3.Zero, 10, 69f);
+        var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[ThreeMatchUI.ScoreTextName];
+        var label = Assert.Single(pool.UsedObjectList).GetComponent<TextLabel>();
+        float y0 = label.transform.position.Y;
+
+        // The burst cell is refilled once the burst gem is gone and the gem above has dropped one cell.
+        float landed = Constants.BLOCK_DESTROY_TIME + Constants.BLOCK_DROP_SPEED;
+        float t = 0f, lastAlpha = 1f, lastY = y0;
+        while (label.gameObject.activeSelf)
+        {
+            h.World.Tick(HudFixture.Frame);
+            t += HudFixture.Frame;
+            if (!label.gameObject.activeSelf) break;
+            float y = label.transform.position.Y;
+            Assert.True(y >= lastY - 1e-3f, $"the number sank at {t:0.00} s");
+            Assert.True(label.color.a <= lastAlpha + 1e-4f, $"the number grew brighter at {t:0.00} s");
+            if (t >= landed) Assert.True(y - y0 >= cell * 0.5f, $"still over its cell when the gem above landed ({y - y0:0} px of {cell:0})");
+            if (t >= 0.6f) Assert.True(label.color.a < 0.2f, $"still plain at {t:0.00} s: alpha {label.color.a:0.00}");
+            (lastY, lastAlpha) = (y, label.color.a);
+            Assert.True(t < 1.05f, "the number outlived its time");
+        }
+        Assert.InRange(t, 0.95f, 1.05f);
+        Assert.True(lastY - y0 >= cell * 0.85f, "the number ended over the cell it burst from");
+        Assert.True(lastAlpha < 0.01f, $"the number was still visible when it went: alpha {lastAlpha:0.00}");
+    }
+
+    [Theory]
+    [InlineData(GemColor.RED)]
+    [InlineData(GemColor.ORENGE)]
+    [InlineData(GemColor.GREEN)]
+    [InlineData(GemColor.BLUE)]
+    [InlineData(GemColor.PURPLE)]
+    [InlineData(GemColor.WHITE)]
+    [InlineData(GemColor.RAINBOW)]
+    public void FloatingScoreReadsOnEveryGemColour(GemColor scored)
+    {
+        // The rim carries the number over a gem of its own colour: it must stand off every gem face, and
+        // the face of the number off its rim.
+        var (text, outline) = ThreeMatchUI.ScoreColors(scored);
+        Assert.True(Contrast(text, outline) >= 4.5, $"{scored}: text on its rim {Contrast(text, outline):0.0}");
+        var palettes = Tidelark.Desktop.Art.GemArt.Palettes;
+        for (int g = 0; g < palettes.Length; g++)
+        {
+            var face = palettes[g].Base;
+            var gem = new Color(face.R, face.G, face.B, 1f);
+            Assert.True(Contrast(outline, gem) >= 3.0, $"{scored} score on gem {g}: rim contrast {Contrast(outline, gem):0.00}");
+        }
+    }
+
+    /// <summary>Contrast ratio of two colours by relative luminance, 1 (same) to 21 (black on white).</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        static double Lin(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Lum(Color c) => 0.2126 * Lin(c.r) + 0.7152 * Lin(c.g) + 0.0722 * Lin(c.b);
+        double la = Lum(a), lb = Lum(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private static HudFixture NoticeStage()
     {
         var h = Hud(LevelType.JEWEL, "COLLECT_GEM_0 G12,15\nCOLLECT_GEM_1 G13,9\n");

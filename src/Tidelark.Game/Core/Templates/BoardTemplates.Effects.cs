@@ -109,10 +109,7 @@ public static partial class BoardTemplates
         switch (code[0])
         {
             case 'G':
-                var c = GemColours[code[2] - '0'];
-                Puff(go, effect, "Burst", ParticleSoft, c, 12, 2.5f, 0.45f, 0.18f);
-                Ring(go, effect, c);
-                Sparks(go, effect, ParticleSpark, c, 6);
+                GemBurst(go, effect, code, GemColours[code[2] - '0']);
                 break;
             case 'L':
                 bool chain = code == BoardCodes.ChainLock;
@@ -143,6 +140,19 @@ public static partial class BoardTemplates
                 break;
         }
         return go;
+    }
+
+    // A gem pops: its own picture swells and blows out under a white flash and a bloom of its colour, a ring
+    // goes out, chips of it are flung round with a few sparks, all gone within half a second so the gems
+    // falling in are seen.
+    private static void GemBurst(GameObject go, Effect effect, string gem, Color c)
+    {
+        Pop(go, effect, gem, 0.78f);
+        Flash(go, effect, "Bloom", c.WithAlpha(0.9f), 0.9f, 2f, 0.3f);
+        Flash(go, effect, "Flash", Color.white, 0.7f, 1.6f, 0.16f);
+        Ring(go, effect, c);
+        Chips(go, effect, Color.Lerp(c, Color.white, 0.15f), 9);
+        Sparks(go, effect, ParticleStar, c, 6);
     }
 
     // Merges glow golden; line sweeps throw sparks along the board; bomb blasts throw a wide ring of debris.

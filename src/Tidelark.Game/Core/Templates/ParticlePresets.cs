@@ -112,4 +112,50 @@ public static class ParticlePresets
         ps.endSizeFactor = grow;
         ps.sortingOrder = 7;
     }
+
+    /// <summary>
+    /// One bright bloom that swells and is gone in a blink: the pop of a burst, read before any debris.
+    /// Drawn above the debris of its effect.
+    /// </summary>
+    public static void Flash(GameObject root, Effect effect, string part, Color colour, float size, float grow, float life)
+    {
+        var ps = Emitter(root, effect, part, ParticleSoft, colour, 1);
+        ps.startSpeed = 0f;
+        ps.startLifetime = life;
+        ps.startSize = size;
+        ps.endSizeFactor = grow;
+        ps.sortingOrder = 8;
+    }
+
+    /// <summary>The burst piece's own picture, swelling and fading in a blink where it stood.</summary>
+    public static void Pop(GameObject root, Effect effect, string sprite, float size)
+    {
+        var ps = Emitter(root, effect, "Pop", sprite, Color.white, 1);
+        ps.startSpeed = 0f;
+        ps.startLifetime = 0.15f;
+        ps.startSize = size;
+        ps.endSizeFactor = 1.45f;
+        ps.sortingOrder = 7;
+    }
+
+    /// <summary>Chips of a burst gem flung out all round, tumbling and dropping as they fade.</summary>
+    public static void Chips(GameObject root, Effect effect, Color colour, int count)
+    {
+        var ps = Emitter(root, effect, "Chips", ParticleShard, colour, count);
+        ps.endColor = colour.WithAlpha(0f);
+        ps.shape = ParticleShape.Circle;
+        ps.shapeRadius = 0.18f;
+        ps.startSpeed = 3.4f;
+        ps.startSpeedRandom = 1.2f;
+        ps.startLifetime = 0.5f;
+        ps.startLifetimeRandom = 0.12f;
+        ps.startSize = 0.2f;
+        ps.startSizeRandom = 0.06f;
+        ps.endSizeFactor = 0.5f;
+        ps.startRotationRandom = 180f;
+        ps.angularVelocity = 420f;
+        ps.gravity = new Vector2(0f, -8f);
+        ps.drag = 2.5f;
+        ps.sortingOrder = 6;
+    }
 }
