@@ -109,6 +109,8 @@ public class PopupTests
         Back(f);
         var exit = Assert.IsType<ExitPopup>(Popups.UsedFind(ExitPopup.PopupName));
         Assert.True(f.TickUntil(() => !exit.OnAnimation, 120));
+        // No list of other games exists yet, so its button is not drawn.
+        Assert.False(exit.pb_MoreGame.gameObject.activeInHierarchy);
 
         int flushes = prefs.FlushCount;
         Click(f, At(exit.transform.Find("Parent").Find("Yes").gameObject.GetComponent<UIButton>()));

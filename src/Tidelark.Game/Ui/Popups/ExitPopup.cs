@@ -11,6 +11,7 @@ public sealed class ExitPopup : PopupInit
 
     /// <summary>The button that opens the list of other games.</summary>
     public UIButton pb_MoreGame;
+    private Transform _yes, _no;
 
     public static ExitPopup Build(Transform parent)
     {
@@ -18,13 +19,23 @@ public sealed class ExitPopup : PopupInit
         PopupKit.Panel(p, Size);
         PopupKit.Title(p, Size, 9);
         PopupKit.Text(p, 95f, 36f, 48);
-        PopupKit.Button(p, "Yes", 3, PopupKit.ButtonStyle.Red, false, -140f, -20f, p.OnYes);
-        PopupKit.Button(p, "No", 4, PopupKit.ButtonStyle.Blue, false, 140f, -20f, p.OnCencel);
+        p._yes = PopupKit.Button(p, "Yes", 3, PopupKit.ButtonStyle.Red, false, -140f, -20f, p.OnYes).transform;
+        p._no = PopupKit.Button(p, "No", 4, PopupKit.ButtonStyle.Blue, false, 140f, -20f, p.OnCencel).transform;
         p.pb_MoreGame = PopupKit.Button(p, "MoreGames", 15, PopupKit.ButtonStyle.Green, true, 0f, -145f, p.OnMoreGame);
         return p;
     }
 
-    public void Init() => Seams.Adverts.ShowBottomBanner(true);
+    public void Init()
+    {
+        // A button on screen works: the list of other games shows only once that feature exists.
+        bool moreGames = WorldMapMenu.MoreGamesBuilt;
+        pb_MoreGame.gameObject.SetActive(moreGames);
+        // Without it, the answer buttons take the middle of the space below the question.
+        float y = moreGames ? -20f : -70f;
+        _yes.localPosition = _yes.localPosition with { Y = y };
+        _no.localPosition = _no.localPosition with { Y = y };
+        Seams.Adverts.ShowBottomBanner(true);
+    }
 
     public void OnMoreGame()
     {
