@@ -80,7 +80,8 @@ public sealed partial class MatchManager
             return;
         }
         int storyId = GetResultStoryId(GameData.stage);
-        if (storyId > 0 && Seams.Stories.ShowResultStory(storyId)) return;   // the story ends in CLEARED
+        // The story ends in CLEARED; the automatic player skips it, or nothing would end the stage.
+        if (storyId > 0 && !Game.Auto && Seams.Stories.ShowResultStory(storyId)) return;
         SetCurrentState(GameState.CLEARED);
     }
 

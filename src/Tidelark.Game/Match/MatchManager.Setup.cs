@@ -81,6 +81,7 @@ public sealed partial class MatchManager
 
     public void StartTutorial(bool isStart)
     {
+        if (Game.Auto) return;   // the automatic player is not taught
         int storyId = GetStartStoryId(GameData.stage);
         if (storyId >= 1) Seams.Stories.ShowStageStory(isStart, storyId);
     }

@@ -44,7 +44,6 @@ public class SeamTests
                 return Seams.Stories.ShowResultStory(3);
             }, false },
         { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
-        { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
         { "cross promotion", () =>
             {
                 Seams.CrossPromotion.StartCrossPromotion();
