@@ -21,7 +21,9 @@ public static class Grade
     /// <summary>Continues bought, at most, to learn how many a lost play would have needed.</summary>
     public const int MaxContinues = 5;
 
-    public static int Run(Options o)
+    public static int Run(Options o) => Run(o, Console.Out);
+
+    public static int Run(Options o, TextWriter output)
     {
         var job = ReadJob(o);
         int workers = o.GetInt("workers", Environment.ProcessorCount);
@@ -32,7 +34,7 @@ public static class Grade
         var plays = workers == 1 ? PlayShare(job, 0, 1, null) : PlayInWorkers(job, workers);
         var stages = StageGrade.FromPlays(plays, job.From, job.To);
         var report = Report(stages, clock.Elapsed.TotalSeconds);
-        foreach (var line in report) Console.WriteLine(line);
+        foreach (var line in report) output.WriteLine(line);
         GradeChart.Save(stages, png);
         Console.Error.WriteLine("curve written to " + png);
         return plays.All(p => p.End is PlayEnd.CLEARED or PlayEnd.FAILED) ? 0 : 1;
