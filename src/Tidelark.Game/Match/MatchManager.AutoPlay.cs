@@ -100,11 +100,13 @@ public sealed partial class MatchManager
             if (autoMatchRoutine.IsRunning) StopCoroutine(autoMatchRoutine);
             // The automatic player's speed goes with it; the game-speed option holds again.
             world.Time.timeScale = GameManager.GetGameSpeedScale();
+            Log.Info("auto-play", "off");
             return;
         }
         if (GetCurrentState() != GameState.READY) return;
         SetCurrentAuto(true);
         SetCurrentAutoRate(1);
+        Log.Info("auto-play", "on");
         StartAutoMatch();
     }
 

@@ -18,6 +18,7 @@ public sealed partial class MatchManager
         mapInfo = game.LevelInfo;
         game.StopPlaySceneTimers();
         StopAllCoroutines();
+        EndBonusFast();   // a stage left in its sped-up bonus time starts the next at the normal speed
         ClearBoardLists();
         bonusTimeCount = 0;
         game.InitializeData(0);

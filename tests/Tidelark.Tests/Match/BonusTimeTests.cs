@@ -105,6 +105,39 @@ public class BonusTimeTests
     }
 
     [Fact]
+    public void APressInTheBonusTimeRunsTheRestFasterToTheSameScore()
+    {
+        (int score, int frames, int fast) Play(bool press)
+        {
+            var (f, gm, m) = ReadyStage();
+            GameData.move = 6;
+            GameData.score = 100;
+            gm.CurrentGameState = GameState.MAP_MOVING;
+            TickUntil(f, () => gm.CurrentGameState == GameState.BONUSTIME, 200);
+            var input = f.Root.World.Input;
+            if (press)
+            {
+                input.SetPointer(new System.Numerics.Vector2(100f, 100f), true);
+                f.Root.Tick(Frame);
+                input.SetPointer(input.position, false);
+            }
+            int fast = f.Root.World.Time.framesPerTick;
+            int frames = 0;
+            for (; frames < 60 * 60 && gm.CurrentGameState != GameState.CLEARED; frames++) f.Root.Tick(Frame);
+            Assert.Equal(GameState.CLEARED, gm.CurrentGameState);
+            Assert.Equal(1, f.Root.World.Time.framesPerTick);           // the result comes at the normal speed
+            return (GameData.score, frames, fast);
+        }
+
+        var calm = Play(false);
+        var pressed = Play(true);
+        Assert.Equal(1, calm.fast);
+        Assert.Equal(MatchManager.BonusTimeFastFrames, pressed.fast);
+        Assert.Equal(calm.score, pressed.score);
+        Assert.True(pressed.frames * 2 < calm.frames, $"{pressed.frames} frames pressed, {calm.frames} not");
+    }
+
+    [Fact]
     public void WithNoMovesLeftTheSpecialsOnTheMapFireBeforeTheResult()
     {
         var (f, gm, m) = ReadyStage(Fill("G00", (10, "G40"), (70, "G41")));
