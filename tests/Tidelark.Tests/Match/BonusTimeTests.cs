@@ -138,6 +138,33 @@ public class BonusTimeTests
     }
 
     [Fact]
+    public void TheBonusPointsRunUpInOneTotalOverTheBoardInsteadOfANumberOverEachGem()
+    {
+        var (f, gm, m) = ReadyStage();
+        GameData.move = 6;
+        GameData.score = 100;
+        var labels = ObjectPoolManager.Instance.UI.ObjectPoolList[ThreeMatchUI.ScoreTextName];
+        var ui = ThreeMatchUI.Instance;
+        gm.CurrentGameState = GameState.MAP_MOVING;
+        int most = 0, start = 0, total = 0;
+        for (int i = 0; i < 60 * 30 && gm.CurrentGameState != GameState.CLEARED; i++)
+        {
+            if (start == 0 && GameData.alreadyClear) start = GameData.score;
+            f.Root.Tick(Frame);
+            most = Math.Max(most, labels.UsedObjectList.Count);
+            total = Math.Max(total, ui.BonusScoreShown);
+        }
+        Assert.Equal(GameState.CLEARED, gm.CurrentGameState);
+        Assert.Equal(1, most);
+        Assert.Equal(GameData.score - start, total);                // every bonus point, in the one label
+        var label = labels.UsedObjectList[0];
+        var centre = ui.GetLocalSPosition(gm.GameCamera.transform.position);
+        Assert.True(System.Numerics.Vector2.Distance(new(label.transform.position.X, label.transform.position.Y), new(centre.X, centre.Y)) < 1f);
+        f.Root.Run(ThreeMatchUI.BonusScoreHold + 0.6f);
+        Assert.Empty(labels.UsedObjectList);                           // gone once the points stop
+    }
+
+    [Fact]
     public void WithNoMovesLeftTheSpecialsOnTheMapFireBeforeTheResult()
     {
         var (f, gm, m) = ReadyStage(Fill("G00", (10, "G40"), (70, "G41")));
