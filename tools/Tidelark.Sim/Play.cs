@@ -14,9 +14,16 @@ public sealed class PlayOutcome
     public PlayEnd End;
     /// <summary>A continue was offered (CONTINUE or CONTINUE_BOMB) at least once.</summary>
     public bool ContinueOffered;
-    /// <summary>A continue was taken (only with --continue).</summary>
-    public bool ContinueTaken;
+    /// <summary>A continue was taken (only when the rules allow one).</summary>
+    public bool ContinueTaken => ContinuesTaken > 0;
+    public int ContinuesTaken;
     public int Swaps, MovesLeft, Score, Stars;
+    /// <summary>The stage's goal kind (<see cref="LevelType"/>).</summary>
+    public int Kind;
+    /// <summary>Moves spent on the way to the goal (or until the play ended), bonus time left out.</summary>
+    public int Turns;
+    /// <summary>Moves left when the goal was met, before the bonus time spent them; -1 when it never was.</summary>
+    public int MovesLeftAtClear = -1;
     public float Seconds;
     /// <summary>For a stuck play the state it hung in; for an exception its message.</summary>
     public string Detail = "";
@@ -29,8 +36,10 @@ public sealed class PlayOutcome
 
 /// <summary>
 /// play --stage N --seed S [--continue]: starts the game as the desktop does (logo, title, straight into
-/// stage N), plays it with seeded swaps on a fixed 1/60 s step, answers the continue offer by declining
-/// (or by buying one continue with --continue) and prints how it ended.
+/// stage N), lets the game's automatic player play it on a fixed 1/60 s step, answers the continue offer by
+/// declining (or by buying one continue with --continue) and prints how it ended. The automatic player is
+/// switched on once the stage's moves are counted, so it plays the budget a player gets, without the three
+/// moves an automatic play on the desktop starts with.
 /// </summary>
 public static class Play
 {
@@ -40,10 +49,8 @@ public static class Play
     public const float StuckSeconds = 10f;
     /// <summary>Game seconds a whole play may take at most.</summary>
     public const float MaxSeconds = 3600f;
-    /// <summary>Swaps in a row that spend no move (the board swaps them back) after which the play counts as stuck.</summary>
+    /// <summary>Returns to READY in a row that spend no move (a swap taken back) after which the play counts as stuck.</summary>
     public const int MaxFruitlessSwaps = 100;
-    /// <summary>How long the board waits in READY before the next swap, as a player would.</summary>
-    public const float ThinkSeconds = 0.1f;
 
     public static int Run(Options o)
     {
@@ -55,6 +62,10 @@ public static class Play
     }
 
     public static PlayOutcome PlayStage(int stage, int seed, bool takeContinue, TextWriter trace = null)
+        => PlayStage(stage, seed, takeContinue ? 1 : 0, trace);
+
+    /// <summary>One play that buys up to <paramref name="maxContinues"/> continues before it gives up.</summary>
+    public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null)
     {
         var outcome = new PlayOutcome { Stage = stage, Seed = seed };
         float time = 0f;
@@ -64,12 +75,11 @@ public static class Play
             Startup.DirectStage = stage;
             Startup.Register(root.World);
             root.World.Scenes.LoadScene(Startup.LogoSceneName);
-            var chooser = new AutoSwap(seed * 7919 + stage);
 
             var lastState = GameState.NONE;
             int lastMapOrder = -1, lastScore = -1;
-            float lastChange = 0f, readySince = -1f;
-            int fruitless = 0, movesBefore = 0;
+            float lastChange = 0f;
+            int fruitless = 0, movesAtReady = -1, lastMove = -1;
             bool started = false;
 
             while (true)
@@ -96,6 +106,15 @@ public static class Play
                     started = true;
                     lastChange = time;
                 }
+                // The stage's moves are counted as the board is first set up; from then on the game plays itself.
+                if (!game.Auto && game.CurrentGameState is not (GameState.NONE or GameState.LOADING))
+                {
+                    game.Auto = true;
+                    lastMove = GameData.move;
+                    // A board that was ready before the switch gets its first decision now.
+                    if (game.CurrentGameState == GameState.READY) MatchManager.Instance.StartAutoMatch();
+                }
+                CountTurns(outcome, ref lastMove);
 
                 var state = game.CurrentGameState;
                 // A pass through MAP_MOVING can begin and end inside one frame; the map order it moves on shows it.
@@ -108,15 +127,17 @@ public static class Play
                 }
                 if (state != lastState)
                 {
+                    var before = lastState;
                     lastState = state;
                     lastChange = time;
                     trace?.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.000} {1} moves={2}", time, state, GameData.move));
-                    readySince = state == GameState.READY ? time : -1f;
+                    if (state == GameState.MATCH_CHECK && before == GameState.READY) outcome.Swaps++;
                     if (state == GameState.READY)
                     {
-                        // A swap that spent no move was swapped back: the chooser found nothing better.
-                        if (outcome.Swaps > 0 && GameData.move == movesBefore) fruitless++;
+                        // A return to READY that spent no move: a swap was taken back, or nothing was played.
+                        if (GameData.move == movesAtReady) fruitless++;
                         else fruitless = 0;
+                        movesAtReady = GameData.move;
                         if (fruitless >= MaxFruitlessSwaps) return Stuck(outcome, time, "no swap makes a match");
                     }
                 }
@@ -130,9 +151,9 @@ public static class Play
                     outcome.ContinueOffered = true;
                     lastChange = time;
                     if (offer.OnAnimation) continue;
-                    if (takeContinue && !outcome.ContinueTaken)
+                    if (outcome.ContinuesTaken < maxContinues)
                     {
-                        outcome.ContinueTaken = true;
+                        outcome.ContinuesTaken++;
                         UserData.data.Acorn += GameSystemData.CONTINUE_GOLD;
                         offer.BuyContinue();
                     }
@@ -143,15 +164,8 @@ public static class Play
                 switch (state)
                 {
                     case GameState.READY:
-                        if (time - readySince < ThinkSeconds - 1e-4f) continue;
-                        // The board takes no swap under a popup (a continue still closing, a notice).
-                        if (popups != null && popups.GetUsedListCount() > 0) continue;
-                        var board = MatchManager.Instance;
-                        if (!chooser.Choose(board, out var a, out var b)) return Stuck(outcome, time, "no legal swap on the board");
-                        movesBefore = GameData.move;
-                        outcome.Swaps++;
-                        MakeSwap(game, board, a, b);
-                        readySince = time;
+                        // The automatic player moves once the board has rested there a moment.
+                        if (time - lastChange > StuckSeconds) return Stuck(outcome, time, "the automatic player made no move" + BoardNote());
                         continue;
                     case GameState.CONTINUE:
                     case GameState.CONTINUE_BOMB:
@@ -166,7 +180,7 @@ public static class Play
                         break;
                     case GameState.CLEARED:
                         // Done once the win is booked and the result is on screen.
-                        if (PopupManager.Instance?.UsedFind(ResultPopup.PopupName) == null)
+                        if (popups?.UsedFind(ResultPopup.PopupName) == null)
                         {
                             if (time - lastChange > StuckSeconds) return Stuck(outcome, time, "no result after CLEARED");
                             continue;
@@ -191,14 +205,17 @@ public static class Play
         }
     }
 
-    /// <summary>The swap as the swap input makes it once the press has been dragged onto the neighbour.</summary>
-    private static void MakeSwap(GameManager game, MatchManager board, MapTile a, MapTile b)
+    /// <summary>Moves spent until the goal is met; a bought continue raises the count it is measured from.</summary>
+    private static void CountTurns(PlayOutcome o, ref int lastMove)
     {
-        game.CurrentGameState = GameState.GEM_SELECTING;
-        board.MainBlock = a.Block;
-        board.TargetBlock = b.Block;
-        game.CurrentGameState = GameState.GEM_SWAPPING;
-        board.SwapGems(false);
+        if (lastMove < 0) return;
+        if (GameData.alreadyClear)
+        {
+            if (o.MovesLeftAtClear < 0) o.MovesLeftAtClear = GameData.move;
+            return;
+        }
+        if (GameData.move < lastMove) o.Turns += lastMove - GameData.move;
+        lastMove = GameData.move;
     }
 
     private static void DumpMap(TextWriter w)
@@ -246,6 +263,7 @@ public static class Play
         o.MovesLeft = GameData.move;
         o.Score = GameData.score;
         o.Stars = GameData.star;
+        o.Kind = GameData.type;
         return o;
     }
 

@@ -19,6 +19,8 @@ public static class Program
                 case Resolve.Command: return Resolve.Run(new Options(args, 1, new[] { "level", "swap", "seed" }, None));
                 case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed" }, new[] { "continue", "trace" }));
                 case Soak.Command: return Soak.Run(new Options(args, 1, new[] { "stages", "seeds" }, new[] { "continue" }));
+                case Grade.Command: return Grade.Run(new Options(args, 1, Grade.Valued, None));
+                case Grade.WorkerCommand: return Grade.RunWorker(new Options(args, 1, Grade.WorkerValued, None));
                 default:
                     Console.Error.WriteLine($"unknown command '{args[0]}'");
                     return Usage();
@@ -33,7 +35,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
         Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }

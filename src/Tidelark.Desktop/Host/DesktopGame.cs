@@ -53,6 +53,10 @@ public static class DesktopGame
                     switchesApplied = true;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundKey.Press();
+                // A lets the game play the stage by itself, and takes it back.
+                if (Raylib.IsKeyPressed(KeyboardKey.A) && GameManager.HasInstance && MatchManager.HasInstance
+                    && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH)
+                    MatchManager.Instance.StartAuto();
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) WorldMapUI.PendingWheel += wheel;
 

@@ -9,6 +9,11 @@ public sealed class GameTime
     public float unscaledDeltaTime { get; private set; }
     public int frameCount { get; private set; }
     public float timeScale = 1f;
+    /// <summary>
+    /// Frames the loop runs for each frame the host asks for, each with the host's whole step: a fast-forward
+    /// that does exactly what as many ordinary frames would, where a larger time scale would take coarser steps.
+    /// </summary>
+    public int framesPerTick = 1;
 
     internal void Advance(float dt)
     {

@@ -65,12 +65,18 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>One frame of the host: <see cref="GameTime.framesPerTick"/> frames of the loop (read again after each).</summary>
+    public void Tick(float dt)
+    {
+        for (int i = 0; i < Math.Max(1, Time.framesPerTick); i++) TickFrame(dt);
+    }
+
     /// <summary>
     /// One frame, always in this order: clock; button presses and clicks; Start of new components; Update;
     /// routines; delayed calls; tweens; animations; particles; routines waiting for the end of the frame;
     /// destroys; scene load; input edges.
     /// </summary>
-    public void Tick(float dt)
+    private void TickFrame(float dt)
     {
         var previous = Current;
         Current = this;

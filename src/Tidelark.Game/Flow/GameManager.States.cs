@@ -51,6 +51,8 @@ public sealed partial class GameManager
         // Only a map move may be asked again: it moves on to the following map.
         if (NewGameState != GameState.MAP_MOVING && NewGameState == current) return false;
         if (current == GameState.READY && NewGameState == GameState.TRAPCHECK) return false;
+        // No booster is armed while the automatic player plays.
+        if (Auto && NewGameState is GameState.USEITEM or GameState.ITEMTUTORIAL) return false;
         BeforeGameState = current;
         switch (current)
         {
@@ -150,7 +152,7 @@ public sealed partial class GameManager
         board.increaseCheck = false;
         board.trapCheck = false;
         board.StartTutorial(false);
-        if (Auto) Seams.AutoPlay.StartAutoMatch();
+        board.StartAutoMatch();
     }
 
     /// <summary>The five-moves-left warning in the interface pool.</summary>

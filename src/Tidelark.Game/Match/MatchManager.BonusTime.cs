@@ -26,6 +26,11 @@ public sealed partial class MatchManager
     private Action _onStageClearTick, _onStageClearBannerEnd, _onBonusTimeTick;
     private readonly List<MapTile> _bonusCandidates = new();
 
+    /// <summary>How many times as fast the rest of the bonus time runs once the player presses anywhere.</summary>
+    public const int BonusTimeFastFrames = 4;
+    /// <summary>A press has sped the bonus time up.</summary>
+    public bool isBonusFast { get; private set; }
+
     /// <summary>The routine that sets off the bonus gems is running.</summary>
     public bool IsBonusBursting => _bonusBurstRoutine.IsRunning;
 
@@ -38,6 +43,7 @@ public sealed partial class MatchManager
             return;
         }
         GameData.alreadyClear = true;
+        isBonusFast = false;
         CustomStopWatch.Instance.StartTimer(StageClearTimer, SceneState.THREEMATCH, 0f, BonusTimerPeriod,
             _onStageClearTick ??= OnStageClearTick);
     }
@@ -80,8 +86,30 @@ public sealed partial class MatchManager
             return;
         }
         int storyId = GetResultStoryId(GameData.stage);
-        if (storyId > 0 && Seams.Stories.ShowResultStory(storyId)) return;   // the story ends in CLEARED
+        EndBonusFast();
+        // The story ends in CLEARED; the automatic player skips it, or nothing would end the stage.
+        if (storyId > 0 && !Game.Auto && Seams.Stories.ShowResultStory(storyId)) return;
         SetCurrentState(GameState.CLEARED);
+    }
+
+    /// <summary>
+    /// Every frame: a press while the won stage plays out its bonus runs the rest faster. The loop runs more
+    /// frames of the same length rather than longer ones, so the board does the same things in the same order.
+    /// </summary>
+    private void UpdateBonusFast()
+    {
+        if (isBonusFast || !GameData.alreadyClear || !world.Input.pressed) return;
+        var state = GetCurrentState();
+        if (state is GameState.CLEARED or GameState.FAILED) return;
+        isBonusFast = true;
+        world.Time.framesPerTick = BonusTimeFastFrames;
+    }
+
+    private void EndBonusFast()
+    {
+        if (!isBonusFast) return;
+        isBonusFast = false;
+        world.Time.framesPerTick = 1;
     }
 
     public void StartBonusTime()

@@ -18,6 +18,7 @@ public sealed partial class MatchManager
         mapInfo = game.LevelInfo;
         game.StopPlaySceneTimers();
         StopAllCoroutines();
+        EndBonusFast();   // a stage left in its sped-up bonus time starts the next at the normal speed
         ClearBoardLists();
         bonusTimeCount = 0;
         game.InitializeData(0);
@@ -81,6 +82,7 @@ public sealed partial class MatchManager
 
     public void StartTutorial(bool isStart)
     {
+        if (Game.Auto) return;   // the automatic player is not taught
         int storyId = GetStartStoryId(GameData.stage);
         if (storyId >= 1) Seams.Stories.ShowStageStory(isStart, storyId);
     }

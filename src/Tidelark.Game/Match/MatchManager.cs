@@ -48,6 +48,7 @@ public sealed partial class MatchManager : Singleton<MatchManager>
     {
         UpdateSwap();
         Seams.Boosters.UpdateItem();
+        UpdateBonusFast();
     }
 
     protected override void OnDestroy()

@@ -12,7 +12,6 @@ public static class Seams
     public static IGamesServiceSeam GamesService;
     public static IStorySeam Stories;
     public static IBoosterSeam Boosters;
-    public static IAutoPlaySeam AutoPlay;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
@@ -33,7 +32,6 @@ public static class Seams
         GamesService = new GamesServiceNotBuilt();
         Stories = new StoriesNotBuilt();
         Boosters = new BoostersNotBuilt();
-        AutoPlay = new AutoPlayNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();

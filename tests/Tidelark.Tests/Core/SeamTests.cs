@@ -68,7 +68,6 @@ public class SeamTests
                 Seams.Shop.OpenShop(() => closed = true);
                 return closed;
             }, true },
-        { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
         { "cross promotion", () =>
             {
                 Seams.CrossPromotion.StartCrossPromotion();

@@ -105,6 +105,66 @@ public class BonusTimeTests
     }
 
     [Fact]
+    public void APressInTheBonusTimeRunsTheRestFasterToTheSameScore()
+    {
+        (int score, int frames, int fast) Play(bool press)
+        {
+            var (f, gm, m) = ReadyStage();
+            GameData.move = 6;
+            GameData.score = 100;
+            gm.CurrentGameState = GameState.MAP_MOVING;
+            TickUntil(f, () => gm.CurrentGameState == GameState.BONUSTIME, 200);
+            var input = f.Root.World.Input;
+            if (press)
+            {
+                input.SetPointer(new System.Numerics.Vector2(100f, 100f), true);
+                f.Root.Tick(Frame);
+                input.SetPointer(input.position, false);
+            }
+            int fast = f.Root.World.Time.framesPerTick;
+            int frames = 0;
+            for (; frames < 60 * 60 && gm.CurrentGameState != GameState.CLEARED; frames++) f.Root.Tick(Frame);
+            Assert.Equal(GameState.CLEARED, gm.CurrentGameState);
+            Assert.Equal(1, f.Root.World.Time.framesPerTick);           // the result comes at the normal speed
+            return (GameData.score, frames, fast);
+        }
+
+        var calm = Play(false);
+        var pressed = Play(true);
+        Assert.Equal(1, calm.fast);
+        Assert.Equal(MatchManager.BonusTimeFastFrames, pressed.fast);
+        Assert.Equal(calm.score, pressed.score);
+        Assert.True(pressed.frames * 2 < calm.frames, $"{pressed.frames} frames pressed, {calm.frames} not");
+    }
+
+    [Fact]
+    public void TheBonusPointsRunUpInOneTotalOverTheBoardInsteadOfANumberOverEachGem()
+    {
+        var (f, gm, m) = ReadyStage();
+        GameData.move = 6;
+        GameData.score = 100;
+        var labels = ObjectPoolManager.Instance.UI.ObjectPoolList[ThreeMatchUI.ScoreTextName];
+        var ui = ThreeMatchUI.Instance;
+        gm.CurrentGameState = GameState.MAP_MOVING;
+        int most = 0, start = 0, total = 0;
+        for (int i = 0; i < 60 * 30 && gm.CurrentGameState != GameState.CLEARED; i++)
+        {
+            if (start == 0 && GameData.alreadyClear) start = GameData.score;
+            f.Root.Tick(Frame);
+            most = Math.Max(most, labels.UsedObjectList.Count);
+            total = Math.Max(total, ui.BonusScoreShown);
+        }
+        Assert.Equal(GameState.CLEARED, gm.CurrentGameState);
+        Assert.Equal(1, most);
+        Assert.Equal(GameData.score - start, total);                // every bonus point, in the one label
+        var label = labels.UsedObjectList[0];
+        var centre = ui.GetLocalSPosition(gm.GameCamera.transform.position);
+        Assert.True(System.Numerics.Vector2.Distance(new(label.transform.position.X, label.transform.position.Y), new(centre.X, centre.Y)) < 1f);
+        f.Root.Run(ThreeMatchUI.BonusScoreHold + 0.6f);
+        Assert.Empty(labels.UsedObjectList);                           // gone once the points stop
+    }
+
+    [Fact]
     public void WithNoMovesLeftTheSpecialsOnTheMapFireBeforeTheResult()
     {
         var (f, gm, m) = ReadyStage(Fill("G00", (10, "G40"), (70, "G41")));

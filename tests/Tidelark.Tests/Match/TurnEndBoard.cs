@@ -18,9 +18,9 @@ internal sealed class TurnEndBoard
     public readonly List<(string name, double at)> Sounds = new();
     public readonly List<string> Facts = new();
 
-    public TurnEndBoard(string text)
+    public TurnEndBoard(string text, int seed = 1)
     {
-        F = new BoardFixture();
+        F = new BoardFixture(seed);
         M = F.Wire(text);
         G = GameManager.Instance;
         G.CurrentMapOrder = 0;

@@ -16,6 +16,12 @@ public class SimCommandLineTests
     [InlineData("soak", "--stages", "5-2")]
     [InlineData("bench", "--frames", "x")]
     [InlineData("levels", "--seed", "3")]
+    [InlineData("grade", "--stages", "1-2")]
+    [InlineData("grade", "--stages", "1-2", "--plays", "0")]
+    [InlineData("grade", "--stages", "399-401", "--plays", "2")]
+    [InlineData("grade", "--plays", "2")]
+    [InlineData("grade", "--stages", "1-2", "--plays", "2", "--workers", "0")]
+    [InlineData("grade", "--stages", "1-2", "--plays", "2", "--continue")]
     public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, text) = ConsoleRun.Capture(() => Tidelark.Sim.Program.Main(args));

@@ -52,6 +52,12 @@ public sealed partial class ThreeMatchUI
     /// <summary>Pops the points over a board position (world units), then adds them to the score.</summary>
     public void ShowScoreText(GemColor gemColor, Vector3 pos, int score, float size)
     {
+        if (GameData.alreadyClear)
+        {
+            ShowBonusScore(score);
+            AddScore(score);
+            return;
+        }
         var pools = ObjectPoolManager.HasInstance ? ObjectPoolManager.Instance.UI : null;
         var go = pools != null && pools.HasTemplate(ScoreTextName) ? pools.Get(ScoreTextName) : null;
         var label = go?.GetComponent<TextLabel>();

@@ -57,6 +57,7 @@ public sealed partial class ThreeMatchUI : Component
         SetItemFree();
         InitializeStar();
         AllSpecialItemActive(false);
+        ResetBonusScore();
         gameObject.SetActive(true);
     }
 

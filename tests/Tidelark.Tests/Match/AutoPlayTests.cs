@@ -1,0 +1,163 @@
+using Tidelark.Game;
+using Tidelark.Tests.Data;
+using static Tidelark.Tests.Match.GravityBoard;
+using static Tidelark.Tests.Support.BoardFixture;
+
+namespace Tidelark.Tests.Match;
+
+[Collection("Game")]
+public class AutoPlayTests
+{
+    // Colour 4 and 5 make the moves; the '.' background (colours 0 to 3) offers none.
+    // Top: the 4 at (2,2) moving up makes a row of four in row 1 (a row line).
+    private static readonly string[] TopRowLine = { ".........", "44.4.....", "..4......" };
+    // Top: the 4 at (4,2) moving up makes an L with row 3 and column 2 (a bomb).
+    private static readonly string[] TopBomb = { ".........", "..4......", "..4......", "44.......", "..4......" };
+
+    private static string[] WithBottom(string[] top, string row7, string row8)
+    {
+        var rows = new string[9];
+        for (int i = 0; i < 9; i++) rows[i] = i < top.Length ? top[i] : ".........";
+        rows[7] = row7;
+        rows[8] = row8;
+        return rows;
+    }
+
+    private static string Text(LevelType type, string[] rows, string tiles = null, string locks = null, string extra = "")
+        => OneMap(colours: "1,1,1,1,1,1", objects: Objects(rows), tiles: tiles, locks: locks,
+            header: $"LEVEL_TURN 20\nLEVEL_TYPE {(int)type}\nCLEAR_SCORE 999999\n{extra}".TrimEnd());
+
+    private static int At(int x, int y) => x * 9 + y;
+
+    /// <summary>Switches the automatic player on in READY and lets its first decision happen; the swap it began.</summary>
+    private static ((int, int) main, (int, int) target) FirstAutoMove(TurnEndBoard b)
+    {
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        b.M.StartAuto();
+        Assert.True(b.G.Auto);
+        for (int i = 0; i < 15; i++) b.F.Root.Tick(Frame);       // 0.25 s: it waits before it plays
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        b.RunUntil(() => b.G.CurrentGameState != GameState.READY, 0.2f);
+        // The swap exchanges the cells at once: the moving block now stands on the target.
+        var main = b.M.TargetBlock.Parent;
+        var target = b.M.MainBlock.Parent;
+        return ((main.X, main.Y), (target.X, target.Y));
+    }
+
+    public static TheoryData<string, string, (int, int), (int, int)> Choices => new()
+    {
+        // A rainbow beside a gem goes first, even low on the board and against a row line at the top.
+        { "rainbow beside a gem", Text(LevelType.SCORE, WithBottom(TopRowLine, ".........", "........R")), (8, 8), (7, 8) },
+        // On a stone stage the plain move onto the stone beats the row line elsewhere.
+        { "stone stage", Text(LevelType.STONE_TILE, WithBottom(TopRowLine, ".....44..", ".......4."),
+            tiles: Fill("T00", (At(7, 5), "T10"))), (8, 7), (7, 7) },
+        // On a crown stage the chest with three layers beats the one with one, and the stronger move beside it.
+        { "crown stage", Text(LevelType.CROWN, WithBottom(TopRowLine, ".....44..", ".......4."),
+            locks: Fill("L00", (At(0, 0), "L21"), (At(8, 5), "L23"))), (8, 7), (7, 7) },
+        // A gem goal of colour 5 takes the plain colour-5 move over the colour-4 row line.
+        { "gem goal", Text(LevelType.JEWEL, WithBottom(TopRowLine, ".....55..", ".......5."), extra: "COLLECT_GEM_0 G15,9"), (8, 7), (7, 7) },
+        // A row-line goal takes the row line over the stronger bomb.
+        { "special goal", Text(LevelType.SKILL_JEWEL, WithBottom(TopBomb, ".....55.5", ".......5."), extra: "COLLECT_GEM_0 GH,3"), (8, 7), (7, 7) },
+        // With no goal filter the strongest kind wins wherever it stands: the bomb over the bottom row line.
+        { "score stage", Text(LevelType.SCORE, WithBottom(TopBomb, ".....55.5", ".......5.")), (4, 2), (3, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void TheAutomaticPlayerChoosesByItsPriorities(string why, string text, (int, int) main, (int, int) target)
+    {
+        var b = new TurnEndBoard(text);
+        Assert.True(b.M.CheckingMapTileMatchingAll(true), why + ": the board must offer a move");
+        Assert.Equal((main, target), FirstAutoMove(b));
+    }
+
+    [Fact]
+    public void WhenTheGoalFilterLeavesNothingARandomMoveOfTheStrongestKindIsPlayed()
+    {
+        // A stone stage whose one stone no move touches; two row lines and many plain moves.
+        string text = Text(LevelType.STONE_TILE, WithBottom(TopRowLine, ".....44.4", ".......4."), tiles: Fill("T00", (At(4, 8), "T10")));
+        var seen = new HashSet<(int, int)>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var (main, target) = FirstAutoMove(new TurnEndBoard(text, seed));
+            Assert.Contains((main, target), new[] { ((2, 2), (1, 2)), ((8, 7), (7, 7)) });
+            seen.Add(main);
+        }
+        Assert.Equal(2, seen.Count);   // the draw, not the board order, picks between them
+    }
+
+    [Fact]
+    public void TheSwitchTurnsOnOnlyInReadyAndOffAtOnceWithItsPendingMove()
+    {
+        var b = new TurnEndBoard(Text(LevelType.SCORE, TopRowLine));
+        b.G.CurrentGameState = GameState.MATCH_CHECK;
+        b.M.StartAuto();
+        Assert.False(b.G.Auto);
+
+        b.G.CurrentGameState = GameState.READY;
+        b.G.AutoRate = 3;
+        b.M.StartAuto();
+        Assert.True(b.G.Auto);
+        Assert.Equal(1, b.G.AutoRate);
+        Assert.Equal(1f, b.F.Root.World.Time.timeScale);
+        b.M.StartAuto();                          // off again before the move
+        Assert.False(b.G.Auto);
+        for (int i = 0; i < 60; i++) b.F.Root.Tick(Frame);
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        Assert.Equal(20, GameData.move);
+    }
+
+    [Fact]
+    public void TheAutomaticPlayerKeepsPlayingEachTimeTheBoardIsReadyAgainAtItsRate()
+    {
+        var b = new TurnEndBoard(Text(LevelType.SCORE, TopRowLine));
+        int moves = GameData.move;
+        b.M.StartAuto();
+        b.G.AutoRate = 2;
+        b.RunUntil(() => GameData.move == moves - 1, 1f);
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY, 6f);
+        Assert.Equal(2f, b.F.Root.World.Time.timeScale);   // set again on entering READY
+        // The row line it made is beside plain gems only; it plays on, whatever the board offers.
+        if (b.M.CheckingMapTileMatchingAll(true))
+            b.RunUntil(() => GameData.move == moves - 2, 1f);
+    }
+
+    [Fact]
+    public void AnAutomaticPlayStartsWithThreeMoreMovesSkipsTheTutorialAndArmsNoBooster()
+    {
+        var b = new TurnEndBoard(Text(LevelType.SCORE, TopRowLine));
+        DataFixtures.SetTables();
+        pPrefs.Store = new MemoryPrefsStore();
+        DataParse.InitializeData();
+        var stories = new StoryRecorder();
+        Seams.Stories = stories;
+        b.G.Level = 1;                                   // stage 1 opens with a story
+
+        b.G.InitializeData(0);
+        Assert.Equal((20, 20), (GameData.maxmove, GameData.move));
+        b.G.CurrentGameState = GameState.MATCH_CHECK;
+        b.G.CurrentGameState = GameState.READY;
+        Assert.Equal(1, stories.Shown);
+
+        b.G.Auto = true;
+        b.G.InitializeData(0);
+        Assert.Equal((23, 23), (GameData.maxmove, GameData.move));
+        b.G.CurrentGameState = GameState.MATCH_CHECK;
+        b.G.CurrentGameState = GameState.READY;
+        Assert.Equal(1, stories.Shown);
+
+        b.G.CurrentGameState = GameState.USEITEM;
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
+        b.G.Auto = false;
+        b.G.CurrentGameState = GameState.USEITEM;
+        Assert.Equal(GameState.USEITEM, b.G.CurrentGameState);
+    }
+
+    private sealed class StoryRecorder : IStorySeam
+    {
+        public int Shown;
+        public void ShowStageStory(bool isStart, int storyId) => Shown++;
+        public bool ShowResultStory(int storyId) { Shown++; return true; }
+        public void ReactivateTutorialOverlay() { }
+    }
+}

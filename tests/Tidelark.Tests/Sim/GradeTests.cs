@@ -1,0 +1,61 @@
+using Tidelark.Game;
+using Tidelark.Sim;
+using Tidelark.Tests.Store;
+
+namespace Tidelark.Tests.Sim;
+
+[Collection("Game")]
+public class GradeTests
+{
+    private static PlayOutcome Won(int seed, int movesLeft, int score, int turns, int continues = 0)
+        => new() { Stage = 7, Seed = seed, End = PlayEnd.CLEARED, MovesLeftAtClear = movesLeft, Score = score, Turns = turns, ContinuesTaken = continues };
+
+    [Fact]
+    public void AStageIsGradedOnItsWinsWithoutAContinueAndTheContinuesThatTheOthersNeeded()
+    {
+        var plays = new List<PlayOutcome>
+        {
+            Won(1, 4, 1000, 16), Won(2, 2, 3000, 18), Won(3, 6, 2000, 14),
+            Won(4, 0, 9000, 25, continues: 2),                                            // won after two continues
+            new() { Stage = 7, Seed = 5, End = PlayEnd.FAILED, ContinuesTaken = Grade.MaxContinues, Turns = 40 },
+        };
+        var g = StageGrade.Of(7, plays);
+        Assert.Equal((5, 3, 1), (g.Plays, g.Wins, g.Unwon));
+        Assert.Equal(0.6, g.WinRate, 6);
+        Assert.Equal(4, g.MovesLeft);
+        Assert.Equal(2000, g.Score);
+        Assert.Equal(2700, g.Score85, 6);                                                 // 2000 + 0.7 of the way to 3000
+        Assert.Equal((0 + 0 + 0 + 2 + Grade.MaxContinues) / 5.0, g.Continues, 6);
+        Assert.Equal(17, g.Turns);                                                        // of the four that met the goal
+        Assert.Equal("STAGE 7 kind=SCORE plays=5 win_rate=0.60 moves_left=4 score=2000 score_p85=2700 continues=1.40 unwon=1 turns=17", g.ToString());
+    }
+
+    [Fact]
+    public void AStageNeverWonShowsNoFiguresOfWinsAndAPlayRecordReadsBackAsWritten()
+    {
+        var lost = new PlayOutcome { Stage = 3, Seed = 9, End = PlayEnd.FAILED, Kind = (int)LevelType.CROWN, ContinuesTaken = 5, Score = 1200, Turns = 45 };
+        Assert.True(PlayRecord.TryRead(PlayRecord.Write(lost), out var back));
+        Assert.Equal((3, 9, PlayEnd.FAILED, 8, 5, -1, 1200, 45),
+            (back.Stage, back.Seed, back.End, back.Kind, back.ContinuesTaken, back.MovesLeftAtClear, back.Score, back.Turns));
+        Assert.False(PlayRecord.TryRead("auto-play: not built yet", out _));
+
+        var g = StageGrade.Of(3, new[] { back });
+        Assert.Equal("STAGE 3 kind=CROWN plays=1 win_rate=0.00 moves_left=- score=- score_p85=- continues=5.00 unwon=1 turns=-", g.ToString());
+    }
+
+    [Fact]
+    public void AGradeInOneProcessPlaysEveryStageAndDrawsItsCurve()
+    {
+        using var folder = new TempFolder();
+        string png = Path.Combine(folder.Path, "curve", "grade.png");
+        var output = new StringWriter();
+        var options = new Options(new[] { "grade", "--stages", "1-2", "--plays", "2", "--workers", "1", "--out", png }, 1, Grade.Valued, Array.Empty<string>());
+        Assert.Equal(0, Grade.Run(options, output));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l.StartsWith("STAGE 1 kind=SCORE plays=2 "));
+        Assert.Contains(lines, l => l.StartsWith("STAGE 2 kind=SCORE plays=2 "));
+        Assert.Matches(@"^GRADE stages=2 winnable=[0-2] median_win_rate=[01]\.\d\d seconds=\d+\.\d$", lines.Single(l => l.StartsWith("GRADE")));
+        var head = File.ReadAllBytes(png).Take(8).ToArray();
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, head);
+    }
+}
