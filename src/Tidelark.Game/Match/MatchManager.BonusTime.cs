@@ -80,7 +80,8 @@ public sealed partial class MatchManager
             return;
         }
         int storyId = GetResultStoryId(GameData.stage);
-        if (storyId > 0 && Seams.Stories.ShowResultStory(storyId)) return;   // the story ends in CLEARED
+        // The story ends in CLEARED itself.
+        if (storyId > 0 && TutorialUI.Instance != null && TutorialUI.Instance.StartTutorial(true, storyId)) return;
         SetCurrentState(GameState.CLEARED);
     }
 

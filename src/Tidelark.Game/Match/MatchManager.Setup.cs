@@ -22,6 +22,7 @@ public sealed partial class MatchManager
         bonusTimeCount = 0;
         game.InitializeData(0);
         ResetThreeMatchUI();
+        TutorialUI.Instance?.ResetOverlay();
     }
 
     /// <summary>Forgets the cells of the last board (their copies are back in the pools).</summary>
@@ -82,7 +83,7 @@ public sealed partial class MatchManager
     public void StartTutorial(bool isStart)
     {
         int storyId = GetStartStoryId(GameData.stage);
-        if (storyId >= 1) Seams.Stories.ShowStageStory(isStart, storyId);
+        if (storyId >= 1) TutorialUI.Instance?.StartTutorial(isStart, storyId);
     }
 
     /// <summary>The story that opens stage <paramref name="stage"/> (1-based), or 0 when it has none.</summary>

@@ -4,7 +4,7 @@ namespace Tidelark.Game;
 public sealed partial class MatchManager
 {
     /// <summary>How many popups are open.</summary>
-    private static int CountOpenPopups()
+    internal static int CountOpenPopups()
     {
         var panels = OutcomePanels.Instance;
         int interim = panels != null && panels.gameObject.isInScene && panels.AnyOpen ? 1 : 0;

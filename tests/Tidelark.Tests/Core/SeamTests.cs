@@ -38,11 +38,6 @@ public class SeamTests
                 any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
                 return heard == 3 ? any : null;
             }, false },
-        { "stories and tutorial", () =>
-            {
-                Seams.Stories.ShowStageStory(true, 3);
-                return Seams.Stories.ShowResultStory(3);
-            }, false },
         { "boosters", () => { Seams.Boosters.UpdateItem(); return null; }, null },
         { "auto-play", () => { Seams.AutoPlay.StartAutoMatch(); return null; }, null },
         { "cross promotion", () =>
