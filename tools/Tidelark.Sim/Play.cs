@@ -132,6 +132,11 @@ public static class Play
                         MakeSwap(game, board, a, b);
                         readySince = time;
                         continue;
+                    case GameState.TUTORIAL:
+                        // The player skips a stage story once its first line is up.
+                        var story = TutorialUI.Instance;
+                        if (story != null && story.tutorialPlaying && time - lastChange >= ThinkSeconds - 1e-4f) story.SkipTutorial();
+                        continue;
                     case GameState.CONTINUE:
                     case GameState.CONTINUE_BOMB:
                         outcome.ContinueOffered = true;

@@ -235,7 +235,7 @@ public class PopupTests
     {
         var f = OnStageList();
         StageListUI.Instance.OnStage(1);
-        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
+        Assert.True(f.TickUntilReady());
         var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[GameManager.WarningName];
         Assert.Empty(pool.UsedObjectList);
 
