@@ -44,6 +44,7 @@ public static class ArtGenerator
         n.Add("CellShadow"); n.Add("Background");
         n.AddRange(HudArt.Names);
         n.AddRange(PopupArt.Names);
+        n.AddRange(TutorialArt.Names);
         return n;
     }
 
@@ -55,6 +56,7 @@ public static class ArtGenerator
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (HudArt.TryDraw(name, out image)) return true;
         if (PopupArt.TryDraw(name, out image)) return true;
+        if (TutorialArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {

@@ -48,7 +48,13 @@ public sealed class NPCAnimation : Component
         if (skeletonAnimation != null) skeletonAnimation.tint = isFade ? Dimmed : Color.white;
         KnowRenderers();
         int baseOrder = isFade ? FadedOrder : LitOrder;
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].sortingOrder = baseOrder + _orderOffsets[i];
+        // The parts are painted white-based, so their colour is the tint itself; set now, not only at the next step.
+        var c = isFade ? Dimmed : Color.white;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            _renderers[i].sortingOrder = baseOrder + _orderOffsets[i];
+            _renderers[i].color = c;
+        }
     }
 
     // The parts keep their layering among themselves; only the figure as a whole moves back or forth.

@@ -22,13 +22,18 @@ public static class NpcCast
         public bool bird, flying;
         /// <summary>Where the wing is hinged on the figure, in pixels from its centre.</summary>
         public Vector2 wingPivot;
+        /// <summary>The pictures of the eyes and of the mouth cover only these boxes (centre, size) of the figure.</summary>
+        public Vector2 eyesAt, eyesSize, mouthAt, mouthSize;
     }
 
     public static readonly Member[] Members =
     {
-        new() { name = "Pip", nameText = 141, origin = new Vector2(-190f, -170f), size = new Vector2(300f, 330f), side = -1f, bird = true, wingPivot = new Vector2(-30f, -10f) },
-        new() { name = "Maren", nameText = 142, origin = new Vector2(190f, -160f), size = new Vector2(300f, 350f), side = 1f },
-        new() { name = "Gully", nameText = 143, origin = new Vector2(10f, 60f), size = new Vector2(280f, 280f), side = 1f, bird = true, flying = true, wingPivot = new Vector2(20f, 10f) },
+        new() { name = "Pip", nameText = 141, origin = new Vector2(-190f, -170f), size = new Vector2(300f, 330f), side = -1f, bird = true, wingPivot = new Vector2(-20f, -30f),
+                 eyesAt = new Vector2(15f, 79f), eyesSize = new Vector2(112f, 60f), mouthAt = new Vector2(86f, 52f), mouthSize = new Vector2(76f, 56f) },
+        new() { name = "Maren", nameText = 142, origin = new Vector2(190f, -160f), size = new Vector2(300f, 350f), side = 1f,
+                 eyesAt = new Vector2(0f, 48f), eyesSize = new Vector2(100f, 52f), mouthAt = new Vector2(0f, 2f), mouthSize = new Vector2(64f, 52f) },
+        new() { name = "Gully", nameText = 143, origin = new Vector2(10f, 60f), size = new Vector2(280f, 280f), side = 1f, bird = true, flying = true, wingPivot = new Vector2(20f, 10f),
+                 eyesAt = new Vector2(57f, 56f), eyesSize = new Vector2(90f, 48f), mouthAt = new Vector2(114f, 34f), mouthSize = new Vector2(76f, 52f) },
     };
 
     public static readonly string[] Clips = { "idle", "talk", "happy", "worry", "surprise", "move_in", "move_out" };
@@ -57,8 +62,8 @@ public static class NpcCast
             var hinge = Child(body, "Wing", m.wingPivot);
             Sprite(hinge, "Pic", p + "_wing", -m.wingPivot, m.size, 3);
         }
-        Sprite(body, "Eyes", p + "_eyes", Vector2.Zero, m.size, 1);
-        Sprite(body, "Mouth", p + "_mouth", Vector2.Zero, m.size, 2);
+        Sprite(body, "Eyes", p + "_eyes", m.eyesAt, m.eyesSize, 1);
+        Sprite(body, "Mouth", p + "_mouth", m.mouthAt, m.mouthSize, 2);
 
         var anim = root.AddComponent<SkeletonAnimation>();
         anim.library = Library(m);
