@@ -253,4 +253,34 @@ public class TutorialTests
         Assert.Equal(1, Ui.tutorialIndex);
         Assert.True(GameData.move <= moves);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoosterStepWaitsForItsButtonOnlyWhenTheButtonIsShown(bool shown)
+    {
+        var (f, _) = OnStageList();
+        Open(f, 8);
+        var item1 = ThreeMatchUI.Instance.specialItemList.First(b => b.gameObject.name == "ITEM1");
+        item1.gameObject.SetActive(shown);
+        Assert.Equal(1, TapOn(f));                     // the line with the booster step
+        Assert.Equal("ITEM1", Ui.GetCurrentTutorialEvent());
+        f.Tick(40);
+        Tap(f, Empty);
+        f.Tick(3);
+        if (shown)
+        {
+            // The player must press the booster now: the dialogue waits, its masks up.
+            Assert.False(Ui.storyView.activeInHierarchy);
+            Assert.Equal(1, Ui.tutorialIndex);
+            Assert.Equal(1, Ui.GetUsedMaskCount());
+            Assert.Equal(GameState.TUTORIAL, State);
+        }
+        else
+        {
+            // No button to press: the story goes on instead of waiting for ever.
+            Assert.Equal(2, Ui.tutorialIndex);
+            Assert.True(Ui.tutorialPlaying);
+        }
+    }
 }

@@ -169,9 +169,22 @@ public sealed partial class TutorialUI : Component, ITutorialSwapGuide
 
         var step = line.TUTORIAL_ID > 0 ? FindTutorialRow(line.TUTORIAL_ID) : null;
         _inLine = true;
-        if (step != null && (step.TUTORIAL_TYPE != "GUIDE" || step.EVENT != "NONE")) WaitTutorial();
+        // A booster step waits for its button only when that button is on screen; a hidden one could never be pressed.
+        if (step != null && (step.TUTORIAL_TYPE != "GUIDE" || (step.EVENT != "NONE" && BoosterShown(step.EVENT)))) WaitTutorial();
         else NextTutorial();
         _inLine = false;
+    }
+
+    private static bool BoosterShown(string name)
+    {
+        var hud = ThreeMatchUI.Instance;
+        if (hud == null) return false;
+        for (int i = 0; i < hud.specialItemList.Count; i++)
+        {
+            var b = hud.specialItemList[i];
+            if (b != null && b.gameObject.name == name && b.gameObject.activeInHierarchy) return true;
+        }
+        return false;
     }
 
     // A press that is not a button's, or the back key, moves on; nothing does while a popup is open.
