@@ -47,6 +47,8 @@ public static class Play
     public const float Step = 1f / 60f;
     /// <summary>Game seconds with no state change and no point scored, outside READY, after which a play counts as stuck.</summary>
     public const float StuckSeconds = 10f;
+    /// <summary>How long a stage story's first line is read before it is skipped.</summary>
+    public const float ThinkSeconds = 0.1f;
     /// <summary>Game seconds a whole play may take at most.</summary>
     public const float MaxSeconds = 3600f;
     /// <summary>Returns to READY in a row that spend no move (a swap taken back) after which the play counts as stuck.</summary>
@@ -166,6 +168,11 @@ public static class Play
                     case GameState.READY:
                         // The automatic player moves once the board has rested there a moment.
                         if (time - lastChange > StuckSeconds) return Stuck(outcome, time, "the automatic player made no move" + BoardNote());
+                        continue;
+                    case GameState.TUTORIAL:
+                        // The player skips a stage story once its first line is up.
+                        var story = TutorialUI.Instance;
+                        if (story != null && story.tutorialPlaying && time - lastChange >= ThinkSeconds - 1e-4f) story.SkipTutorial();
                         continue;
                     case GameState.CONTINUE:
                     case GameState.CONTINUE_BOMB:

@@ -46,6 +46,7 @@ public static class ArtGenerator
         n.AddRange(PopupArt.Names);
         n.AddRange(WorldMapArt.Names);
         n.AddRange(EndPopupArt.Names);
+        n.AddRange(TutorialArt.Names);
         return n;
     }
 
@@ -58,6 +59,7 @@ public static class ArtGenerator
         if (HudArt.TryDraw(name, out image)) return true;
         if (PopupArt.TryDraw(name, out image)) return true;
         if (EndPopupArt.TryDraw(name, out image)) return true;
+        if (TutorialArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))

@@ -87,8 +87,8 @@ public sealed partial class MatchManager
         }
         int storyId = GetResultStoryId(GameData.stage);
         EndBonusFast();
-        // The story ends in CLEARED; the automatic player skips it, or nothing would end the stage.
-        if (storyId > 0 && !Game.Auto && Seams.Stories.ShowResultStory(storyId)) return;
+        // The story ends in CLEARED itself; the automatic player skips it, or nothing would end the stage.
+        if (storyId > 0 && !Game.Auto && TutorialUI.Instance != null && TutorialUI.Instance.StartTutorial(true, storyId)) return;
         SetCurrentState(GameState.CLEARED);
     }
 

@@ -23,6 +23,7 @@ public sealed partial class MatchManager
         bonusTimeCount = 0;
         game.InitializeData(0);
         ResetThreeMatchUI();
+        TutorialUI.Instance?.ResetOverlay();
     }
 
     /// <summary>Forgets the cells of the last board (their copies are back in the pools).</summary>
@@ -84,7 +85,7 @@ public sealed partial class MatchManager
     {
         if (Game.Auto) return;   // the automatic player is not taught
         int storyId = GetStartStoryId(GameData.stage);
-        if (storyId >= 1) Seams.Stories.ShowStageStory(isStart, storyId);
+        if (storyId >= 1) TutorialUI.Instance?.StartTutorial(isStart, storyId);
     }
 
     /// <summary>The story that opens stage <paramref name="stage"/> (1-based), or 0 when it has none.</summary>

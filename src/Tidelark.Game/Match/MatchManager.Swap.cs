@@ -71,7 +71,7 @@ public sealed partial class MatchManager
     {
         var guide = tutorialGuide;
         if (guide.tutorialPlaying) return;
-        var row = FindTutorialRow(guide.CurrentTutorialId);
+        var row = TutorialUI.FindTutorialRow(guide.CurrentTutorialId);
         if (row == null || row.TUTORIAL_TYPE != "MATCH") return;
 
         var input = world.Input;
@@ -79,7 +79,7 @@ public sealed partial class MatchManager
         {
             var picked = PickBlock();
             if (picked?.Parent != null && guide.TryGetFirstMaskCell(out int x1, out int y1)
-                && picked.Parent.X + 1 == x1 && picked.Parent.Y + 1 == y1)
+                && picked.Parent.X - GetCurrentMapPosX() + 1 == x1 && picked.Parent.Y - GetCurrentMapPosY() + 1 == y1)
             {
                 SetCurrentState(GameState.GEM_SELECTING);
                 MainBlock = picked;
@@ -93,7 +93,7 @@ public sealed partial class MatchManager
         }
         var over = PickBlock();
         if (over == null || over == MainBlock) return;
-        var wanted = GetNeighborBlock(MainBlock.Parent, TutorialMoveDirection(row.MOVE));
+        var wanted = GetNeighborBlock(MainBlock.Parent, TutorialUI.MoveDirection(row.MOVE));
         if (wanted != null && over == wanted)
         {
             TargetBlock = over;
@@ -105,28 +105,6 @@ public sealed partial class MatchManager
         {
             SetCurrentState(GameState.TUTORIAL);
         }
-    }
-
-    private static TutorialParseData FindTutorialRow(int id)
-    {
-        var rows = PARSINGDATA.TUTORIAL_DATA?.TUTORIAL_DATA;
-        if (rows == null) return null;
-        for (int i = 0; i < rows.Count; i++)
-            if (rows[i] != null && rows[i].TUTORIAL_ID == id) return rows[i];
-        return null;
-    }
-
-    private static MapTileDirection TutorialMoveDirection(string move)
-    {
-        char c = string.IsNullOrEmpty(move) ? ' ' : move[0];
-        return c switch
-        {
-            'D' => MapTileDirection.D,
-            'U' => MapTileDirection.U,
-            'L' => MapTileDirection.L,
-            'R' => MapTileDirection.R,
-            _ => MapTileDirection.LENGTH,
-        };
     }
 
     // ---- picking -----------------------------------------------------------------------------------

@@ -10,7 +10,6 @@ public static class Seams
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
-    public static IStorySeam Stories;
     public static IBoosterSeam Boosters;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
@@ -30,7 +29,6 @@ public static class Seams
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
-        Stories = new StoriesNotBuilt();
         Boosters = new BoostersNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();

@@ -46,12 +46,6 @@ public class SeamTests
                 any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
                 return heard == 3 ? any : null;
             }, false },
-        { "stories and tutorial", () =>
-            {
-                Seams.Stories.ShowStageStory(true, 3);
-                Seams.Stories.ReactivateTutorialOverlay();
-                return Seams.Stories.ShowResultStory(3);
-            }, false },
         { "boosters", () =>
             {
                 var b = Seams.Boosters;

@@ -18,8 +18,9 @@ public class SpriteArtCoverageTests
         var names = new SortedSet<string>(StringComparer.Ordinal);
         var f = new StartupFixture();
         CollectScene(f.World, names);   // the logo screen
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
-        CollectScene(f.World, names);   // title, world map, panels, the play screen and its board
+        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.TUTORIAL));
+        CollectScene(f.World, names);   // title, world map, popups, the play screen, its board and the first story
+        foreach (var name in NpcCast.AllPictures()) names.Add(name);   // the cast's faces come in through their clips
         foreach (var group in ObjectPoolManager.Instance.Groups)
             foreach (var entry in group.ObjectList)
                 Collect(entry.Object, names);

@@ -16,7 +16,7 @@ public class PlayScreenTests
     }
 
     private static void PlayUntilReady(StartupFixture f)
-        => Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY), "the stage never became ready");
+        => Assert.True(f.TickUntilReady(), "the stage never became ready");
 
     private static void Open(StartupFixture f, int stage)
     {

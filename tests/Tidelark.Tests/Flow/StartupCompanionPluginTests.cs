@@ -52,7 +52,7 @@ public class StartupCompanionPluginTests
         // The name is read while the logo scene runs, so the capture lasts until play has started.
         using var log = new LogCapture();
         var f = new StartupFixture(settings: new LocalSettings { CompanionPlugin = "System.IO.File" });
-        Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY));
+        Assert.True(f.TickUntilReady());
         Assert.Null(Startup.Companion);
         Assert.Single(log.Entries, e => e.Source == "companion" && e.Message.StartsWith("plugin \"System.IO.File\" refused: "));
         GameManager.Instance.OnApplicationQuit();

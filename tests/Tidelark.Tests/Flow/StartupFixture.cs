@@ -26,6 +26,18 @@ internal sealed class StartupFixture
         for (int i = 0; i < frames; i++) Root.Tick(Frame);
     }
 
+    /// <summary>Ticks until the board waits for a move, skipping a stage story on the way as a player may.</summary>
+    public bool TickUntilReady(int frames = 2000) => TickUntil(ReadySkippingStory, frames);
+
+    private static bool ReadySkippingStory()
+    {
+        if (!GameManager.HasInstance) return false;
+        var state = GameManager.Instance.CurrentGameState;
+        var story = TutorialUI.Instance;
+        if (state == GameState.TUTORIAL && story != null && story.tutorialPlaying) story.SkipTutorial();
+        return GameManager.Instance.CurrentGameState == GameState.READY;
+    }
+
     public bool TickUntil(Func<bool> done, int frames = 2000)
     {
         for (int i = 0; i < frames && !done(); i++) Root.Tick(Frame);

@@ -8,7 +8,8 @@ namespace Tidelark.Tests.Flow;
 [Collection("Game")]
 public class StartupTests
 {
-    private static bool InPlay() => GameManager.HasInstance && GameManager.Instance.CurrentGameState == GameState.READY;
+    /// <summary>A stage is on: waiting for a move, or showing its opening story.</summary>
+    private static bool InPlay() => GameManager.HasInstance && GameManager.Instance.CurrentGameState is GameState.READY or GameState.TUTORIAL;
 
     [Fact]
     public void FirstLaunchPlaysStageOneAndLaterLaunchesOpenTheWorldMap()
@@ -25,6 +26,10 @@ public class StartupTests
         Assert.Equal(1, GameManager.Instance.Level);
         Assert.Equal(1, GameData.stage);
         Assert.True(prefs.TryGetInt(SaveKeys.Tutorial, out int tutorial) && tutorial == 1);
+        // The very first stage opens on its story, its first line on screen.
+        Assert.True(first.TickUntil(() => TutorialUI.Instance.storyView.activeInHierarchy));
+        Assert.Equal((1, 0), (TutorialUI.Instance.tutorialID, TutorialUI.Instance.tutorialIndex));
+        Assert.Equal(GameState.TUTORIAL, GameManager.Instance.CurrentGameState);
 
         new StartupFixture(prefs: prefs);
         var second = World.Current;

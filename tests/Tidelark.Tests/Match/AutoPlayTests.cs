@@ -129,35 +129,28 @@ public class AutoPlayTests
         DataFixtures.SetTables();
         pPrefs.Store = new MemoryPrefsStore();
         DataParse.InitializeData();
-        var stories = new StoryRecorder();
-        Seams.Stories = stories;
+        var tutorial = TutorialUIBuilder.Build(b.F.Root.World);
         b.G.Level = 1;                                   // stage 1 opens with a story
 
         b.G.InitializeData(0);
         Assert.Equal((20, 20), (GameData.maxmove, GameData.move));
+        b.M.StartTutorial(true);
+        Assert.True(tutorial.tutorialPlaying);
+        tutorial.SkipTutorial();
         b.G.CurrentGameState = GameState.MATCH_CHECK;
         b.G.CurrentGameState = GameState.READY;
-        Assert.Equal(1, stories.Shown);
 
         b.G.Auto = true;
         b.G.InitializeData(0);
         Assert.Equal((23, 23), (GameData.maxmove, GameData.move));
-        b.G.CurrentGameState = GameState.MATCH_CHECK;
-        b.G.CurrentGameState = GameState.READY;
-        Assert.Equal(1, stories.Shown);
+        b.M.StartTutorial(true);
+        Assert.False(tutorial.tutorialPlaying);
+        Assert.Equal(GameState.READY, b.G.CurrentGameState);
 
         b.G.CurrentGameState = GameState.USEITEM;
         Assert.Equal(GameState.READY, b.G.CurrentGameState);
         b.G.Auto = false;
         b.G.CurrentGameState = GameState.USEITEM;
         Assert.Equal(GameState.USEITEM, b.G.CurrentGameState);
-    }
-
-    private sealed class StoryRecorder : IStorySeam
-    {
-        public int Shown;
-        public void ShowStageStory(bool isStart, int storyId) => Shown++;
-        public bool ShowResultStory(int storyId) { Shown++; return true; }
-        public void ReactivateTutorialOverlay() { }
     }
 }

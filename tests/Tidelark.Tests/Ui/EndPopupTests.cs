@@ -29,7 +29,7 @@ public class EndPopupTests
     }
 
     private static void WaitReady(StartupFixture f)
-        => Assert.True(f.TickUntil(() => Game.CurrentSceneState == SceneState.THREEMATCH && Game.CurrentGameState == GameState.READY), "the stage never became ready");
+        => Assert.True(f.TickUntilReady() && Game.CurrentSceneState == SceneState.THREEMATCH, "the stage never became ready");
 
     /// <summary>On the world map itself: its scene state is stored at once, its entry waits for the fade to cover.</summary>
     private static void WaitWorldMap(StartupFixture f)

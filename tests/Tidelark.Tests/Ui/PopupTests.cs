@@ -233,7 +233,7 @@ public class PopupTests
     {
         var f = OnWorldMap();
         WorldMapFixture.Tap(1);
-        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
+        Assert.True(f.TickUntilReady());
         var pool = ObjectPoolManager.Instance.UI.ObjectPoolList[GameManager.WarningName];
         Assert.Empty(pool.UsedObjectList);
 

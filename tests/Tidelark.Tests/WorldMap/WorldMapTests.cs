@@ -372,7 +372,7 @@ public class WorldMapSkyTests
     {
         var f = Returning(3);
         Tap(1);
-        Assert.True(f.TickUntil(() => GameManager.Instance.CurrentGameState == GameState.READY));
+        Assert.True(f.TickUntilReady());
         Sky.SetBackGround(1f);
         f.Tick(30);
         Assert.All(Sky.sa_BackGround, a => Assert.Equal(Background.HurryScale, a.timeScale));

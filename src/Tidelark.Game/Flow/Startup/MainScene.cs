@@ -40,6 +40,7 @@ public static class MainScene
         game.WorldMapSceneList.Add(worldMap.gameObject);
         game.ThreeMatchSceneList.Clear();
         game.ThreeMatchSceneList.Add(ThreeMatchUIBuilder.Build(world).gameObject);
+        game.ThreeMatchSceneList.Add(TutorialUIBuilder.Build(world).gameObject);
         return game;
     }
 }

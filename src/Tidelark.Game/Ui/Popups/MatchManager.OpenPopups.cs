@@ -4,7 +4,7 @@ namespace Tidelark.Game;
 public sealed partial class MatchManager
 {
     /// <summary>How many popups are open.</summary>
-    private static int CountOpenPopups()
+    internal static int CountOpenPopups()
     {
         var popups = PopupManager.Instance;
         return popups != null && popups.gameObject.isInScene ? popups.GetUsedListCount() : 0;

@@ -34,7 +34,7 @@ public sealed class PausePopup : SwitchesPopup
     public override void OnCencel()
     {
         if (OnAnimation) return;
-        Seams.Stories.ReactivateTutorialOverlay();
+        TutorialUI.ReactivateOverlay();
         PopupManager.Instance.Hide(this);
     }
 
