@@ -11,7 +11,7 @@ public static class Seams
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
     public static IStorySeam Stories;
-    public static IBoosterSeam Boosters;
+    public static ITutorialItemSeam TutorialItems;
     public static IAutoPlaySeam AutoPlay;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
@@ -32,7 +32,7 @@ public static class Seams
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
         Stories = new StoriesNotBuilt();
-        Boosters = new BoostersNotBuilt();
+        TutorialItems = new TutorialItemsNotBuilt();
         AutoPlay = new AutoPlayNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();

@@ -47,15 +47,11 @@ public class SeamTests
                 Seams.Stories.ReactivateTutorialOverlay();
                 return Seams.Stories.ShowResultStory(3);
             }, false },
-        { "boosters", () =>
+        { "tutorial", () =>
             {
-                var b = Seams.Boosters;
-                b.UpdateItem();
-                b.UseItem(1);
-                b.SelectItem(2);
-                b.SetAmount("ITEM3");
-                return null;
-            }, null },
+                Seams.TutorialItems.TakeItemStep();
+                return Seams.TutorialItems.GetCurrentTutorialEvent() != "NONE";
+            }, false },
         { "shop", () =>
             {
                 // With no popups to show its notice on, closing is at once.
