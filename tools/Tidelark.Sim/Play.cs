@@ -121,10 +121,31 @@ public static class Play
                     }
                 }
 
+                // A time bomb's offer opens in the trap pass, which then hands the board back (READY) under it:
+                // the offer is answered whatever the state, as a player must before the board takes a swap again.
+                var popups = PopupManager.Instance;
+                var offer = popups?.UsedFind(ContinuePopup.PopupName) as ContinuePopup;
+                if (offer != null)
+                {
+                    outcome.ContinueOffered = true;
+                    lastChange = time;
+                    if (offer.OnAnimation) continue;
+                    if (takeContinue && !outcome.ContinueTaken)
+                    {
+                        outcome.ContinueTaken = true;
+                        UserData.data.Acorn += GameSystemData.CONTINUE_GOLD;
+                        offer.BuyContinue();
+                    }
+                    else offer.OnCencel();
+                    continue;
+                }
+
                 switch (state)
                 {
                     case GameState.READY:
                         if (time - readySince < ThinkSeconds - 1e-4f) continue;
+                        // The board takes no swap under a popup (a continue still closing, a notice).
+                        if (popups != null && popups.GetUsedListCount() > 0) continue;
                         var board = MatchManager.Instance;
                         if (!chooser.Choose(board, out var a, out var b)) return Stuck(outcome, time, "no legal swap on the board");
                         movesBefore = GameData.move;
@@ -134,23 +155,15 @@ public static class Play
                         continue;
                     case GameState.CONTINUE:
                     case GameState.CONTINUE_BOMB:
-                        outcome.ContinueOffered = true;
-                        // The offer is answered once it is on screen and still; its consequence follows its hide.
-                        var offer = PopupManager.Instance?.UsedFind(ContinuePopup.PopupName) as ContinuePopup;
-                        if (offer == null)
+                        // No offer on screen: without popups at all the stage simply fails; otherwise the
+                        // answered offer's grant is on its way, or the play is stuck.
+                        if (popups == null)
                         {
-                            if (PopupManager.Instance == null) game.CurrentGameState = GameState.FAILED;
+                            outcome.ContinueOffered = true;
+                            game.CurrentGameState = GameState.FAILED;
                             continue;
                         }
-                        if (offer.OnAnimation) continue;
-                        if (takeContinue && !outcome.ContinueTaken)
-                        {
-                            outcome.ContinueTaken = true;
-                            UserData.data.Acorn += GameSystemData.CONTINUE_GOLD;
-                            offer.BuyContinue();
-                        }
-                        else offer.OnCencel();
-                        continue;
+                        break;
                     case GameState.CLEARED:
                         // Done once the win is booked and the result is on screen.
                         if (PopupManager.Instance?.UsedFind(ResultPopup.PopupName) == null)

@@ -21,7 +21,7 @@ public static class EndPopupArt
             "ResultStar" => HudArt.Star(HudArt.Gold, lit: true, size: 176),
             "ResultStarSlot" => HudArt.Star(HudArt.Slate, lit: false, size: 176),
             "PopupBalance" => Plate(200, 64),
-            "ToastPlate" => Plate(460, 96),
+            "ToastPlate" => Plate(420, 84),
             "PopupGlow" => Glow(),
             "ContinueMoves" => HudArt.RoundButton(150, MovesGlyph),
             "ContinueBomb" => Bomb(),

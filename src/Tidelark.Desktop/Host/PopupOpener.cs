@@ -6,7 +6,8 @@ namespace Tidelark.Desktop.Host;
 /// <summary>
 /// The hidden <c>--popup A,B</c>: once the first screen waits for the player (the stage list, or a stage
 /// ready for a move), opens the named popups one over the other, each with the set-up its callers give it,
-/// so a screenshot can show them.
+/// so a screenshot can show them. A name may carry its variant after a colon: "ContinuePopup:bomb", the
+/// stars of "ResultPopup:3", the booster of "BuyItemPopup:2".
 /// </summary>
 public sealed class PopupOpener
 {
@@ -23,14 +24,24 @@ public sealed class PopupOpener
         bool waiting = game.CurrentSceneState == SceneState.WORLDMAP
                        || (game.CurrentSceneState == SceneState.THREEMATCH && game.CurrentGameState == GameState.READY);
         if (!waiting || (_last != null && _last.OnAnimation)) return;
-        _last = PopupManager.Instance.Show(_names[_next++]);
-        Init(_last);
+        string[] parts = _names[_next++].Split(':', 2);
+        _last = PopupManager.Instance.Show(parts[0]);
+        Init(_last, parts.Length > 1 ? parts[1] : "");
     }
 
-    private static void Init(PopupInit popup)
+    private static void Init(PopupInit popup, string variant)
     {
+        int number = int.TryParse(variant, out int n) ? n : 0;
         switch (popup)
         {
+            case ContinuePopup p: p.Init(GameData.continued, GameData.alreadyAds, variant == "bomb"); break;
+            case ResultPopup p: p.Init(GameData.stage, 12345, number > 0 ? Math.Min(number, 3) : 3, GameSystemData.STAGE_REWARD); break;
+            case FailPopup p: p.Init(GameData.stage, 4321); break;
+            case PausePopup p: p.Init(); break;
+            case BuyItemPopup p:
+                var row = PARSINGDATA.ITEM_DATA.FIND(number > 0 ? number : 1);
+                if (row != null) p.Init(row.ITEM_ID, PARSINGDATA.FINDTEXT(row.NAME_TXT_ID), PARSINGDATA.FINDTEXT(row.DESC_TXT_ID), row.ITEM_PRICE, row.GAIN_CNT, true);
+                break;
             case OptionPopup p: p.Init(); break;
             case LanguagePopup p: p.Init(); break;
             case ExitPopup p: p.Init(); break;

@@ -40,12 +40,14 @@ public sealed class SoundToast : Component
         var root = new GameObject("SoundToast", parent);
         root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
         var toast = root.AddComponent<SoundToast>();
-        toast.body = UiKit.Node(root.transform, "Body", 0f, -UiKit.CanvasHeight * 0.5f + 230f);
+        // Low on the screen, below the largest popup panel and between the play screen's corner buttons.
+        toast.body = UiKit.Node(root.transform, "Body", 0f, -UiKit.CanvasHeight * 0.5f + 62f);
         var t = toast.body.transform;
-        toast.plate = UiKit.Sprite(t, "ToastPlate", 0f, 0f, 460f, 96f, Color.white, 0);
-        toast.icon = UiKit.Sprite(t, "PopupIconSound", -170f, 0f, 72f, 72f, Color.white, 1);
-        toast.label = UiKit.Label(t, "", 36f, 2f, 34f, PopupKit.TextCream, 2);
+        toast.plate = UiKit.Sprite(t, "ToastPlate", 0f, 0f, 420f, 84f, Color.white, 0);
+        toast.icon = UiKit.Sprite(t, "PopupIconSound", -150f, 0f, 62f, 62f, Color.white, 1);
+        toast.label = UiKit.Label(t, "", 30f, 2f, 32f, PopupKit.TextCream, 2);
         toast.label.outline = PopupKit.Outline;
+        toast.label.maxWidth = 280f;
         toast.body.SetActive(false);
         return toast;
     }

@@ -136,6 +136,26 @@ public class EndPopupTests
     }
 
     [Fact]
+    public void ABombOfferStaysOverTheBoardHandedBackAndNoPauseOpensOverIt()
+    {
+        var f = InStage();
+        UserData.data.Acorn = GameSystemData.CONTINUE_GOLD;
+        var offer = OfferContinue(f, bomb: true);
+        // The trap pass goes on to READY after its bomb went off; the offer stays.
+        Game.CurrentGameState = GameState.READY;
+        Game.OnApplicationPause(true);
+        Game.OnApplicationPause(false);
+        Game.OpenPausePopup();
+        Assert.Equal(new[] { ContinuePopup.PopupName }, Popups.usedPopupList.Select(p => p.name));
+
+        offer.BuyContinue();
+        UntilClosed(f, ContinuePopup.PopupName);
+        Assert.Equal((GameState.READY, 5, 1), (Game.CurrentGameState, GameData.move, GameData.continued));
+        Game.OpenPausePopup();
+        Assert.NotNull(Popups.UsedFind(PausePopup.PopupName));
+    }
+
+    [Fact]
     public void DecliningTheOfferFailsTheStageOnceTheOfferIsGone()
     {
         var f = InStage();

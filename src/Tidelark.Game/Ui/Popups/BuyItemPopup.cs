@@ -25,11 +25,10 @@ public sealed class BuyItemPopup : PopupInit
     public static BuyItemPopup Build(Transform parent)
     {
         var p = PopupKit.Root<BuyItemPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        p.lb_ItemName = PopupKit.Title(p, Size, 0);
-        PopupKit.Close(p, Size, p.OnCencel);
+        p.lb_ItemName = PopupKit.Frame(p, Size, 0);
         p.lb_AcornTop = PopupKit.Balance(p, Size);
-        UiKit.Sprite(p.Parent, "PopupGlow", 0f, 190f, 300f, 240f, Color.white, 3);
+        // Soft: the beam's own picture is a light, and a full glow behind it would wash it out.
+        UiKit.Sprite(p.Parent, "PopupGlow", 0f, 200f, 300f, 240f, Color.white.WithAlpha(0.45f), 3);
         p.sr_ItemImage = UiKit.Sprite(p.Parent, "item_icon00", 0f, 200f, 170f, 170f, Color.white, 4);
         p.lb_ItemAmount = PopupKit.Text(p, 110f, 44f);
         p.lb_ItemAmount.color = Color.FromRgb(0xffd86b);

@@ -27,9 +27,7 @@ public sealed class ContinuePopup : PopupInit
     {
         var p = PopupKit.Root<ContinuePopup>(parent, PopupName);
         p._grant = p.Grant;
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 35);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 35);
         p.lb_AcornTop = PopupKit.Balance(p, Size);
 
         (p.moveContextTop, p.moveContextBottom) = p.Pair(58, "ContinueMoves");

@@ -18,9 +18,7 @@ public sealed class FailPopup : PopupInit
     public static FailPopup Build(Transform parent)
     {
         var p = PopupKit.Root<FailPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 33);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 33);
         p.lb_StageNumber = PopupKit.Text(p, 270f, 40f);
         PopupKit.Text(p, 175f, 32f, 36).color = PopupKit.TextSoft;
         p.lb_Score = PopupKit.Text(p, 115f, 62f);

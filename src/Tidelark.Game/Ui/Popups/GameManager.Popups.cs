@@ -18,10 +18,14 @@ public sealed partial class GameManager
     private void OpenContinuePopup(int continued, bool alreadyAds, bool isBombCountZero)
         => ShowPopup<ContinuePopup>(ContinuePopup.PopupName)?.Init(continued, alreadyAds, isBombCountZero);
 
-    /// <summary>The pause popup, from the HUD's button, the back key or the application's pause; only while the board waits for a move.</summary>
+    /// <summary>
+    /// The pause popup, from the HUD's button, the back key or the application's pause; only while the board
+    /// waits for a move. A time bomb's continue offer stays open over a board already back in READY: that
+    /// board waits for the answer, not a move, and a pause over the offer could leave the stage with it open.
+    /// </summary>
     internal void OpenPausePopup()
     {
-        if (CurrentGameState != GameState.READY) return;
+        if (CurrentGameState != GameState.READY || IsPopupOpen(ContinuePopup.PopupName)) return;
         ShowPopup<PausePopup>(PausePopup.PopupName)?.Init();
     }
 

@@ -14,9 +14,7 @@ public sealed class PausePopup : SwitchesPopup
     public static PausePopup Build(Transform parent)
     {
         var p = PopupKit.Root<PausePopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 29);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 29);
         p.BuildSoundButtons(215f);
         p.BuildSpeedButton(10f);
         PopupKit.Button(p, "Resume", 30, PopupKit.ButtonStyle.Green, true, 0f, -120f, p.OnCencel);

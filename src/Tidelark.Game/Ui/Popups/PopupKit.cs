@@ -64,6 +64,18 @@ public static class PopupKit
     public static SpriteRenderer Panel(PopupInit popup, PanelSize size)
         => UiKit.Sprite(popup.Parent, PanelSprite(size), 0f, 0f, PanelWidth, PanelHeight(size), Color.white, 1);
 
+    /// <summary>
+    /// The panel, its title ribbon and, when <paramref name="closable"/>, the close button, which is the
+    /// popup's cancel. Answers the title's label.
+    /// </summary>
+    public static TextLabel Frame(PopupInit popup, PanelSize size, int titleId, bool closable = true)
+    {
+        Panel(popup, size);
+        var title = Title(popup, size, titleId);
+        if (closable) Close(popup, size, popup.OnCencel);
+        return title;
+    }
+
     /// <summary>The ribbon across the top edge of the panel, with the title's text.</summary>
     public static TextLabel Title(PopupInit popup, PanelSize size, int textId)
     {
@@ -71,14 +83,19 @@ public static class PopupKit
         UiKit.Sprite(popup.Parent, "PopupRibbon", 0f, y, 460f, 110f, Color.white, 3);
         var label = UiKit.Label(popup.Parent, "", 0f, y + 6f, 46f, TextCream, 5);
         label.outline = Outline;
+        label.maxWidth = TitleRoom;
         return textId > 0 ? popup.Localize(label, textId) : label;
     }
+
+    /// <summary>How wide a title, a body line and a button's caption may be drawn before they shrink to fit.</summary>
+    public const float TitleRoom = 380f, TextRoom = PanelWidth - 70f, CaptionMargin = 50f;
 
     /// <summary>A body text; several lines are centred on <paramref name="y"/>.</summary>
     public static TextLabel Text(PopupInit popup, float y, float size = 36f, int textId = 0)
     {
         var label = UiKit.Label(popup.Parent, "", 0f, y, size, TextCream, 5);
         label.outline = Outline;
+        label.maxWidth = TextRoom;
         return textId > 0 ? popup.Localize(label, textId) : label;
     }
 
@@ -93,6 +110,7 @@ public static class PopupKit
         UiKit.Sprite(go.transform, ButtonSprite(style, wide), 0f, 0f, w, ButtonHeight, Color.white, 6);
         label = UiKit.Label(go.transform, "", 0f, 4f, wide ? 40f : 34f, Color.white, 7);
         label.outline = Outline;
+        label.maxWidth = w - CaptionMargin;
         if (textId > 0) popup.Localize(label, textId);
         return Press(go, new Vector2(w, ButtonHeight), onClick);
     }
@@ -118,14 +136,15 @@ public static class PopupKit
     {
         var go = UiKit.Node(popup.Parent, name, x, y);
         var label = UiKit.Label(go.transform, "", 0f, 0f, 26f, TextSoft, 7);
+        label.maxWidth = width;
         popup.Localize(label, textId);
         return Press(go, new Vector2(width, 56f), onClick);
     }
 
-    /// <summary>The acorn balance on a plate at the panel's top left corner; the label shows the number.</summary>
+    /// <summary>The acorn balance on a plate in the panel's top left corner, under the ribbon; the label shows the number.</summary>
     public static TextLabel Balance(PopupInit popup, PanelSize size)
     {
-        var plate = UiKit.Node(popup.Parent, "Balance", -PanelWidth * 0.5f + 120f, PanelHeight(size) * 0.5f + 40f);
+        var plate = UiKit.Node(popup.Parent, "Balance", -PanelWidth * 0.5f + 135f, PanelHeight(size) * 0.5f - 110f);
         UiKit.Sprite(plate.transform, "PopupBalance", 0f, 0f, 200f, 64f, Color.white, 2);
         UiKit.Sprite(plate.transform, "RewardAcorn", -72f, 2f, 62f, 62f, Color.white, 4);
         var label = UiKit.Label(plate.transform, "", 22f, 2f, 34f, TextCream, 5);

@@ -39,8 +39,7 @@ public sealed class ResultPopup : PopupInit
         var p = PopupKit.Root<ResultPopup>(parent, PopupName);
         p._stateComplete = p.State_Complete;
         p._stateEvent = p.State_Event;
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 32);
+        PopupKit.Frame(p, Size, 32, closable: false);
         p.lb_StageNumber = PopupKit.Text(p, 410f, 40f);
 
         var library = new AnimationLibrary().Add(StarLanding());
@@ -62,7 +61,7 @@ public sealed class ResultPopup : PopupInit
         p.lb_Score = PopupKit.Text(p, 22f, 62f);
         p.lb_Acron = PopupKit.Text(p, -75f, 44f);
         p.lb_Acron.color = Color.FromRgb(0xffd86b);
-        UiKit.Sprite(p.lb_Acron.transform, "RewardAcorn", -96f, 2f, 64f, 64f, Color.white, 4);
+        UiKit.Sprite(p.lb_Acron.transform, "RewardAcorn", -78f, 2f, 64f, 64f, Color.white, 4);
 
         p.ads_BtnList = AdsBonusPanel.Build(p, 0f, -195f);
 
