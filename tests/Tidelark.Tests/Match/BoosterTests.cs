@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 using static Tidelark.Tests.Match.TurnEndBoard;
 using static Tidelark.Tests.Support.BoardFixture;
 
@@ -276,6 +277,9 @@ public class BoosterTests
     public void EachPlayOffersExactlyOneBoosterForAVideo()
     {
         var p = new Play("G10");
+        p.B.Ui.SetItemFree();
+        Assert.DoesNotContain(p.B.Ui.specialItemList, s => s.adsFree || s.sr_freeLabel.gameObject.activeSelf);   // no videos, no offer
+        Seams.Adverts = new FakeAdverts();
         var offered = new HashSet<string>();
         for (int i = 0; i < 30; i++)
         {

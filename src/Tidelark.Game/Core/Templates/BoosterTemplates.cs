@@ -47,10 +47,10 @@ public static class BoosterTemplates
         mallet.transform.localRotation = 180f;
 
         var clip = new AnimationClip(ClipName, 0.8f)
-            .RotateKey("Arm", 0f, -70f)
-            .RotateKey("Arm", 0.12f, -85f, Ease.OutQuad)
+            .RotateKey("Arm", 0f, 70f)
+            .RotateKey("Arm", 0.12f, 90f, Ease.OutQuad)
             .RotateKey("Arm", HammerHit, 0f, Ease.InQuad)
-            .RotateKey("Arm", 0.32f, -12f, Ease.OutQuad)
+            .RotateKey("Arm", 0.32f, 12f, Ease.OutQuad)
             .RotateKey("Arm", 0.4f, 0f, Ease.InQuad)
             .ScaleKey("Arm", 0f, 0.8f)
             .ScaleKey("Arm", 0.12f, 1f, Ease.OutBack)

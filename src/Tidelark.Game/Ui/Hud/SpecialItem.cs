@@ -24,10 +24,11 @@ public sealed class SpecialItem : Component
 
     public string ItemKey => name;
 
+    /// <summary>Offers (or not) this play's free use for a video; a build without videos offers none.</summary>
     public void Init(bool adFree)
     {
-        adsFree = adFree;
-        if (sr_freeLabel != null) sr_freeLabel.gameObject.SetActive(adFree);
+        adsFree = adFree && Seams.Adverts.HasRewardVideos();
+        if (sr_freeLabel != null) sr_freeLabel.gameObject.SetActive(adsFree);
     }
 
     public void On()
