@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
 using static Tidelark.Game.BoardTemplates;
+using static Tidelark.Game.ParticlePresets;
 using static Tidelark.Game.TemplateKit;
 
 namespace Tidelark.Game;
@@ -54,21 +55,12 @@ public static class BoosterTemplates
             .RotateKey("Arm", 0.4f, 0f, Ease.InQuad)
             .ScaleKey("Arm", 0f, 0.8f)
             .ScaleKey("Arm", 0.12f, 1f, Ease.OutBack)
-            .ColorKey("Mallet", 0f, Clear)
-            .ColorKey("Mallet", 0.08f, Color.white)
-            .ColorKey("Mallet", 0.6f, Color.white)
-            .ColorKey("Mallet", 0.8f, Clear)
-            .ScaleKey("Flash", 0f, 0.4f)
-            .ScaleKey("Flash", HammerHit, 0.4f)
-            .ScaleKey("Flash", 0.5f, 1.7f, Ease.OutQuad)
-            .ColorKey("Flash", 0f, Clear)
-            .ColorKey("Flash", HammerHit, Clear)
-            .ColorKey("Flash", HammerHit + 0.02f, Color.white)
-            .ColorKey("Flash", 0.5f, Clear, Ease.InQuad)
             .Event(HammerHit, EventName);
+        Shown(clip, "Mallet", 0.08f, 0.6f, 0.8f);
+        Flash(clip, "Flash", HammerHit, 0.5f, 1.7f);
         var effect = SkeletalEffect(go, clip);
-        Burst(go, effect, "Stars", ParticleStar, Gold, 10, 2.4f, 0.45f, 0.1f);
-        Burst(go, effect, "Chips", ParticleSpark, Color.white, 8, 3.2f, 0.3f, 0.07f);
+        Puff(go, effect, "Stars", ParticleStar, Gold, 10, 2.4f, 0.45f, 0.1f);
+        Puff(go, effect, "Chips", ParticleSpark, Color.white, 8, 3.2f, 0.3f, 0.07f);
         ImpactRing(go, effect, Light, 0.3f, 3f);
         return go;
     }
@@ -88,24 +80,18 @@ public static class BoosterTemplates
             .ScaleKey("Lamp", CrossHit, 1f)
             .ScaleKey("Lamp", 0.45f, 1.25f, Ease.OutQuad)
             .ScaleKey("Lamp", 0.8f, 1.6f)
-            .ColorKey("Lamp", 0f, Clear)
-            .ColorKey("Lamp", 0.1f, Color.white)
-            .ColorKey("Lamp", 0.5f, Color.white)
-            .ColorKey("Lamp", 0.8f, Clear)
             .Event(CrossHit, EventName);
+        Shown(clip, "Lamp", 0.1f, 0.5f, 0.8f);
         foreach (var beam in new[] { "BeamH", "BeamV" })
         {
             clip.ScaleKey(beam, 0f, new Vector3(0.1f, 1f, 1f))
                 .ScaleKey(beam, CrossHit, new Vector3(0.1f, 1f, 1f))
                 .ScaleKey(beam, CrossHit + 0.1f, new Vector3(1f, 1f, 1f), Ease.OutQuad)
-                .ScaleKey(beam, 0.8f, new Vector3(1f, 0.2f, 1f), Ease.InQuad)
-                .ColorKey(beam, 0f, Clear)
-                .ColorKey(beam, CrossHit, Clear)
-                .ColorKey(beam, CrossHit + 0.04f, Color.white)
-                .ColorKey(beam, 0.8f, Clear, Ease.InQuad);
+                .ScaleKey(beam, 0.8f, new Vector3(1f, 0.2f, 1f), Ease.InQuad);
+            Appear(clip, beam, CrossHit, 0.8f);
         }
         var effect = SkeletalEffect(go, clip);
-        Burst(go, effect, "Sparks", ParticleSpark, Light, 12, 3f, 0.4f, 0.08f);
+        Puff(go, effect, "Sparks", ParticleSpark, Light, 12, 3f, 0.4f, 0.08f);
         ImpactRing(go, effect, Gold, 0.35f, 2.6f);
         return go;
     }
@@ -127,42 +113,39 @@ public static class BoosterTemplates
             .ScaleKey("Pearl", RainbowHit, 1f, Ease.InQuad)
             .ScaleKey("Pearl", 0.45f, 1.3f, Ease.OutQuad)
             .ScaleKey("Pearl", 0.85f, 1.9f)
-            .ColorKey("Pearl", 0f, Clear)
-            .ColorKey("Pearl", 0.08f, Color.white)
-            .ColorKey("Pearl", 0.45f, Color.white)
-            .ColorKey("Pearl", 0.85f, Clear, Ease.InQuad)
-            .ScaleKey("Halo", 0f, 0.4f)
-            .ScaleKey("Halo", RainbowHit, 0.4f)
-            .ScaleKey("Halo", 0.8f, 2.4f, Ease.OutQuad)
-            .ColorKey("Halo", 0f, Clear)
-            .ColorKey("Halo", RainbowHit, Clear)
-            .ColorKey("Halo", RainbowHit + 0.03f, Color.white)
-            .ColorKey("Halo", 0.8f, Clear, Ease.InQuad)
             .Event(RainbowHit, EventName);
+        Shown(clip, "Pearl", 0.08f, 0.45f, 0.85f);
+        Flash(clip, "Halo", RainbowHit, 0.8f, 2.4f);
         var effect = SkeletalEffect(go, clip);
         for (int c = 0; c < GemColours.Length; c++)
-            Burst(go, effect, "Colour" + c, ParticleStar, GemColours[c], 4, 2.6f, 0.5f, 0.09f);
+            Puff(go, effect, "Colour" + c, ParticleStar, GemColours[c], 4, 2.6f, 0.5f, 0.09f);
         ImpactRing(go, effect, Color.white, 0.3f, 3.2f);
         return go;
     }
 
-    private static void Burst(GameObject go, Effect effect, string part, string sprite, Color colour, int count, float speed, float life, float size)
+    /// <summary>A piece fades in by <paramref name="inBy"/>, stays until <paramref name="outFrom"/> and is gone at <paramref name="end"/>.</summary>
+    private static void Shown(AnimationClip clip, string part, float inBy, float outFrom, float end)
+        => clip.ColorKey(part, 0f, Clear)
+            .ColorKey(part, inBy, Color.white)
+            .ColorKey(part, outFrom, Color.white)
+            .ColorKey(part, end, Clear, Ease.InQuad);
+
+    /// <summary>A piece hidden until <paramref name="at"/>, flaring up then and faded out by <paramref name="end"/>.</summary>
+    private static void Appear(AnimationClip clip, string part, float at, float end)
+        => clip.ColorKey(part, 0f, Clear)
+            .ColorKey(part, at, Clear)
+            .ColorKey(part, at + 0.03f, Color.white)
+            .ColorKey(part, end, Clear, Ease.InQuad);
+
+    /// <summary>A light that flares small at the blow and spreads to the scale <paramref name="spread"/> as it fades.</summary>
+    private static void Flash(AnimationClip clip, string part, float at, float end, float spread)
     {
-        var ps = Emitter(go, effect, part, sprite, colour, count);
-        ps.shape = ParticleShape.Circle;
-        ps.shapeRadius = 0.08f;
-        ps.startSpeed = speed;
-        ps.startSpeedRandom = speed * 0.4f;
-        ps.startLifetime = life;
-        ps.startLifetimeRandom = 0.1f;
-        ps.startSize = size;
-        ps.startSizeRandom = size * 0.3f;
-        ps.endSizeFactor = 0.2f;
-        ps.startRotationRandom = 180f;
-        ps.drag = 3f;
-        ps.sortingOrder = 4;
+        clip.ScaleKey(part, 0f, 0.4f)
+            .ScaleKey(part, at, 0.4f)
+            .ScaleKey(part, end, spread, Ease.OutQuad);
+        Appear(clip, part, at, end);
     }
 
     private static void ImpactRing(GameObject go, Effect effect, Color colour, float size, float grow)
-        => ParticlePresets.GlowRing(go, effect, "Ring", colour, 0f, 0.35f, size, grow);
+        => GlowRing(go, effect, "Ring", colour, 0f, 0.35f, size, grow);
 }

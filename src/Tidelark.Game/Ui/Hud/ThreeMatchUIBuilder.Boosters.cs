@@ -21,15 +21,8 @@ public static partial class ThreeMatchUIBuilder
         // The armed glow sits behind the button and breathes while it is shown.
         var selection = Child(go, "selectionParticle", Vector2.Zero);
         Sprite(selection, "Glow", "ItemSelect", Vector2.Zero, new Vector2(BoosterSize * 1.45f, BoosterSize * 1.45f), 0);
-        var pulse = new AnimationClip(BoosterSelectClip, 1f)
-            .ScaleKey("Glow", 0f, 0.92f)
-            .ScaleKey("Glow", 0.5f, 1.06f, Ease.InOutSine)
-            .ScaleKey("Glow", 1f, 0.92f, Ease.InOutSine)
-            .ColorKey("Glow", 0f, Color.white.WithAlpha(0.7f))
-            .ColorKey("Glow", 0.5f, Color.white, Ease.InOutSine)
-            .ColorKey("Glow", 1f, Color.white.WithAlpha(0.7f), Ease.InOutSine);
         var anim = selection.AddComponent<SkeletonAnimation>();
-        anim.library = new AnimationLibrary().Add(pulse);
+        anim.library = new AnimationLibrary().Add(BreatheClip(BoosterSelectClip, "Glow", 1f, 0.92f, 1.06f, 0.7f));
         anim.animationName = BoosterSelectClip;
         anim.playOnEnable = anim.startingLoop = true;
         selection.SetActive(false);
