@@ -43,6 +43,7 @@ public static class ArtGenerator
         n.Add("white"); n.Add("round");
         n.Add("CellShadow"); n.Add("Background");
         n.AddRange(HudArt.Names);
+        n.AddRange(BoosterArt.Names);
         n.AddRange(PopupArt.Names);
         n.AddRange(WorldMapArt.Names);
         n.AddRange(EndPopupArt.Names);
@@ -57,6 +58,7 @@ public static class ArtGenerator
         if (string.IsNullOrEmpty(name)) return false;
         if (IsBlank(name)) { image = new ArtImage(4, 4); return true; }
         if (HudArt.TryDraw(name, out image)) return true;
+        if (BoosterArt.TryDraw(name, out image)) return true;
         if (PopupArt.TryDraw(name, out image)) return true;
         if (EndPopupArt.TryDraw(name, out image)) return true;
         if (TutorialArt.TryDraw(name, out image)) return true;

@@ -155,7 +155,8 @@ public static class HudArt
         return img;
     }
 
-    private static ArtImage Round(int size, bool pause) => RoundButton(size, pause ? PauseGlyph : SocketGlyph);
+    // The booster buttons carry their booster's picture as a sprite of its own, so their face stays empty.
+    private static ArtImage Round(int size, bool pause) => RoundButton(size, pause ? PauseGlyph : static _ => { });
 
     /// <summary>A round glass button in a brass rim, with <paramref name="glyph"/> painted on its face (local units, face radius 0.76).</summary>
     internal static ArtImage RoundButton(int size, Action<ArtImage> glyph)
@@ -181,15 +182,6 @@ public static class HudArt
     private static void PauseGlyph(ArtImage img)
     {
         foreach (float bx in new[] { -0.2f, 0.2f }) Glyph(img, (x, y) => Sdf.Box(x, y, bx, 0, 0.09f, 0.34f, 0.05f));
-    }
-
-    // An empty socket until a booster is fitted.
-    private static void SocketGlyph(ArtImage img)
-    {
-        Func<float, float, float> socket = (x, y) => Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.46f), 0.05f);
-        img.PaintShape(socket, (x, y, d) => Col.Hex(0x4b76a8), 3, 1, 0.7f);
-        Func<float, float, float> plus = (x, y) => MathF.Min(Sdf.Box(x, y, 0, 0, 0.2f, 0.05f, 0.03f), Sdf.Box(x, y, 0, 0, 0.05f, 0.2f, 0.03f));
-        img.PaintShape(plus, (x, y, d) => Col.Hex(0x9cc3ee), 3, 1, 0.85f);
     }
 
     /// <summary>The low-moves warning: a warm red glow to sit behind the move counter.</summary>

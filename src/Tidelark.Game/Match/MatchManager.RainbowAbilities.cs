@@ -229,7 +229,4 @@ public sealed partial class MatchManager
         ReturnObject(ObjectPoolType.BLOCKS, old.gameObject);
         return N;
     }
-
-    private static bool HasPrefix(string code, string prefix)
-        => code != null && code.StartsWith(prefix, StringComparison.Ordinal);
 }

@@ -17,8 +17,6 @@ public sealed partial class MatchManager : Singleton<MatchManager>
     public int combo { get; set; }
     public int soundCombo { get; set; }
     public bool isMatching { get; set; }
-    public bool isUseItem { get; set; }
-    public string selectItem;
 
     /// <summary>Every cell of the board, row by row.</summary>
     public List<MapTile> activeMapTileList = new();
@@ -47,7 +45,7 @@ public sealed partial class MatchManager : Singleton<MatchManager>
     protected override void Update()
     {
         UpdateSwap();
-        Seams.Boosters.UpdateItem();
+        UpdateItem();
         UpdateBonusFast();
     }
 

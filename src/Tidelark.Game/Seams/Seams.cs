@@ -10,7 +10,6 @@ public static class Seams
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
-    public static IBoosterSeam Boosters;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
@@ -29,7 +28,6 @@ public static class Seams
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
-        Boosters = new BoostersNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();

@@ -46,15 +46,6 @@ public class SeamTests
                 any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
                 return heard == 3 ? any : null;
             }, false },
-        { "boosters", () =>
-            {
-                var b = Seams.Boosters;
-                b.UpdateItem();
-                b.UseItem(1);
-                b.SelectItem(2);
-                b.SetAmount("ITEM3");
-                return null;
-            }, null },
         { "shop", () =>
             {
                 // With no popups to show its notice on, closing is at once.

@@ -21,11 +21,7 @@ public class EndPopupTests
     private static StartupFixture InStage(MemoryPrefsStore prefs = null, int stage = 1)
     {
         int open = prefs != null && prefs.TryGetInt(SaveKeys.Stage, out int saved) ? saved : 3;
-        var f = WorldMapFixture.Returning(open, prefs);
-        WaitWorldMap(f);
-        WorldMapFixture.Tap(stage);
-        WaitReady(f);
-        return f;
+        return WorldMapFixture.InStage(stage, open, prefs);
     }
 
     private static void WaitReady(StartupFixture f)
@@ -439,15 +435,6 @@ public class EndPopupTests
 
     // ---- booster sheet -----------------------------------------------------------------------------
 
-    private sealed class RecordingBoosters : IBoosterSeam
-    {
-        public readonly List<string> Calls = new();
-        public void UpdateItem() { }
-        public void UseItem(int itemNumber) => Calls.Add("use " + itemNumber);
-        public void SelectItem(int itemNumber) => Calls.Add("select " + itemNumber);
-        public void SetAmount(string itemType) => Calls.Add("amount " + itemType);
-    }
-
     private static BuyItemPopup OpenSheet(StartupFixture f, int item, bool isAds)
     {
         var row = PARSINGDATA.ITEM_DATA.FIND(item);
@@ -481,10 +468,10 @@ public class EndPopupTests
     public void BuyingABoosterAddsItsPiecesAndTheButtonHearsOnceTheSheetIsGone()
     {
         var f = InStage();
-        var boosters = new RecordingBoosters();
-        Seams.Boosters = boosters;
+        var button = ThreeMatchUI.Instance.GetSpecialItem(3);
         var row = PARSINGDATA.ITEM_DATA.FIND(3);
         UserData.data.SpecialItem3 = 0;
+        button.SetAmount();
         UserData.data.Acorn = row.ITEM_PRICE - 1;
         var sheet = OpenSheet(f, 3, false);
         Assert.Equal($"x{row.GAIN_CNT}", sheet.lb_ItemAmount.text);
@@ -499,30 +486,32 @@ public class EndPopupTests
         sheet.BuyItem();
         Assert.Equal((row.GAIN_CNT, 0), (UserData.data.SpecialItem3, UserData.data.Acorn));
         Assert.Equal(row.GAIN_CNT, pPrefs.GetInt(row.ITEM_TYPE, -1));
-        Assert.Empty(boosters.Calls);
+        Assert.Equal("+", button.lb_Amount.text);
         UntilClosed(f, BuyItemPopup.PopupName);
-        Assert.Equal(new[] { "amount " + row.ITEM_TYPE }, boosters.Calls);
+        Assert.Equal(row.GAIN_CNT.ToString(), button.lb_Amount.text);
     }
 
     [Fact]
     public void UsingOrWatchingForABoosterPressesOrArmsItsButton()
     {
         var f = InStage();
-        var boosters = new RecordingBoosters();
-        Seams.Boosters = boosters;
         var adverts = new FakeAdverts();
         Seams.Adverts = adverts;
         UserData.data.SpecialItem1 = 1;
+        var button = ThreeMatchUI.Instance.GetSpecialItem(1);
+        button.Init(false);
 
         OpenSheet(f, 1, true).UseItem();
-        Assert.Equal(new[] { "use 1" }, boosters.Calls);
+        Assert.Equal((GameState.USEITEM, "ITEM1", true), (Game.CurrentGameState, MatchManager.Instance.selectItem, button.selectionParticle.activeSelf));
         UntilClosed(f, BuyItemPopup.PopupName);
+        button.UseItem();   // disarmed again
+        Assert.Equal((GameState.READY, false), (Game.CurrentGameState, button.selectionParticle.activeSelf));
 
         var sheet = OpenSheet(f, 1, true);
         sheet.OnAds();
         Assert.Equal(GameState.READY, Game.CurrentGameState);
         adverts.Pay();
-        Assert.Equal(new[] { "use 1", "select 1" }, boosters.Calls);
+        Assert.True(button.selectionParticle.activeSelf);
         Assert.Equal((GameState.USEITEM, true, "ITEM1"), (Game.CurrentGameState, GameData.adsItemCheck, MatchManager.Instance.selectItem));
         UntilClosed(f, BuyItemPopup.PopupName);
     }

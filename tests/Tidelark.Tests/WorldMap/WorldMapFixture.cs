@@ -45,4 +45,17 @@ internal static class WorldMapFixture
         Assert.NotNull(button);
         button.m_collider.Click();
     }
+
+    /// <summary>
+    /// A returning player with the stages below <paramref name="open"/> cleared, in stage
+    /// <paramref name="stage"/> and waiting for a move (a stage story skipped as a player may).
+    /// </summary>
+    public static StartupFixture InStage(int stage, int open = 3, MemoryPrefsStore prefs = null)
+    {
+        var f = Returning(open, prefs);
+        Assert.True(f.TickUntil(() => !GameManager.Instance.IsSceneFading, 240), "the map never showed");
+        Tap(stage);
+        Assert.True(f.TickUntilReady() && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH, "the stage never became ready");
+        return f;
+    }
 }

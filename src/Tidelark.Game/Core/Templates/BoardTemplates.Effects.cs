@@ -8,7 +8,7 @@ namespace Tidelark.Game;
 // Skeletal break animations and the particle debris that follows them.
 public static partial class BoardTemplates
 {
-    private static readonly Color[] GemColours =
+    internal static readonly Color[] GemColours =
     {
         Color.FromRgb(0xff4a4a), Color.FromRgb(0xff9a2e), Color.FromRgb(0x4cd964),
         Color.FromRgb(0x3d8bff), Color.FromRgb(0xb05cff), Color.FromRgb(0xf2f2f2),

@@ -104,14 +104,7 @@ public static partial class BoardTemplates
         g.color = Gold.WithAlpha(0.7f);
         Sprite(Child(body, "Crown", Vector3.Zero), BoardCodes.Crown, 1f, 2);
 
-        var clip = new AnimationClip(ClipName, 0.6f)
-            .ScaleKey("Glow", 0f, 0.9f)
-            .ScaleKey("Glow", 0.3f, 1.2f, Ease.InOutSine)
-            .ScaleKey("Glow", 0.6f, 0.9f, Ease.InOutSine)
-            .ColorKey("Glow", 0f, Color.white.WithAlpha(0.6f))
-            .ColorKey("Glow", 0.3f, Color.white, Ease.InOutSine)
-            .ColorKey("Glow", 0.6f, Color.white.WithAlpha(0.6f), Ease.InOutSine);
-        SkeletalEffect(go, clip);
+        SkeletalEffect(go, BreatheClip(ClipName, "Glow", 0.6f, 0.9f, 1.2f, 0.6f));
         return go;
     }
 }

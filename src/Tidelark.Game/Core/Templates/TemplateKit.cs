@@ -92,6 +92,22 @@ public static class TemplateKit
         return effect;
     }
 
+    /// <summary>
+    /// A looping breath of <paramref name="part"/>: from <paramref name="low"/> scale at <paramref name="faint"/>
+    /// alpha up to <paramref name="high"/> and full, and back, over <paramref name="duration"/> seconds.
+    /// </summary>
+    public static AnimationClip BreatheClip(string name, string part, float duration, float low, float high, float faint)
+    {
+        float half = duration / 2f;
+        return new AnimationClip(name, duration)
+            .ScaleKey(part, 0f, low)
+            .ScaleKey(part, half, high, Ease.InOutSine)
+            .ScaleKey(part, duration, low, Ease.InOutSine)
+            .ColorKey(part, 0f, Color.white.WithAlpha(faint))
+            .ColorKey(part, half, Color.white, Ease.InOutSine)
+            .ColorKey(part, duration, Color.white.WithAlpha(faint), Ease.InOutSine);
+    }
+
     /// <summary>A particle-only pooled effect, started at the "effect" event.</summary>
     public static Effect ParticleEffect(GameObject go)
     {

@@ -26,12 +26,7 @@ public sealed partial class ThreeMatchUI : Component
     public float gaugeWidth = 400f;
     public List<StarInfomation> sr_Star = new();
     public List<Mission> missions = new();
-    /// <summary>The booster buttons ("ITEM1".."ITEM3"); placeholders until the boosters exist.</summary>
-    public List<UIButton> specialItemList = new();
     public GameObject eft_Candle;
-
-    /// <summary>The index of the booster that carries the advert offer this play.</summary>
-    public int freeItemIndex { get; private set; } = -1;
 
     protected override void Awake()
     {
@@ -70,18 +65,6 @@ public sealed partial class ThreeMatchUI : Component
     public void SetStage(int stage)
     {
         if (lb_Stage != null) lb_Stage.text = NumberText.Get(GameData.stage);
-    }
-
-    public void SetItemFree()
-    {
-        int n = specialItemList.Count;
-        freeItemIndex = n > 0 ? CustomUtils.Rand(0, n - 1) : -1;
-    }
-
-    public void AllSpecialItemActive(bool isActive)
-    {
-        for (int i = 0; i < specialItemList.Count; i++)
-            if (specialItemList[i] != null) specialItemList[i].interactable = isActive;
     }
 
     /// <summary>A board position (world units) as a position on the canvas.</summary>

@@ -6,9 +6,9 @@ namespace Tidelark.Game;
 
 /// <summary>
 /// Builds the play screen's HUD on the portrait canvas (720 × 1280, origin at the centre, y up) and puts
-/// its pooled pieces, the floating score and the goal notice, into the interface pool.
+/// its pooled pieces, the floating score, the goal notice and the booster effects, into the interface pool.
 /// </summary>
-public static class ThreeMatchUIBuilder
+public static partial class ThreeMatchUIBuilder
 {
     public static readonly Vector2 MovesPos = new(-250f, 560f), MovesSize = new(170f, 130f);
     public static readonly Vector2 GoalPos = new(130f, 560f), GoalSize = new(330f, 130f);
@@ -75,17 +75,8 @@ public static class ThreeMatchUIBuilder
             ui.sr_Star.Add(new StarInfomation { parent = mark.gameObject, overide = lit.gameObject });
         }
 
-        // Boosters (hidden placeholders until the boosters exist), stage and pause.
-        for (int i = 0; i < BoosterPos.Length; i++)
-        {
-            var item = Sprite(root, "ITEM" + (i + 1), "HudBooster", BoosterPos[i], new Vector2(BoosterSize, BoosterSize), 1);
-            var button = item.gameObject.AddComponent<UIButton>();
-            button.size = new Vector2(BoosterSize, BoosterSize);
-            item.gameObject.AddComponent<ButtonEvent>();
-            ui.specialItemList.Add(button);
-            // Kept out of sight until the boosters can be used: a button that does nothing is not drawn.
-            item.gameObject.SetActive(false);
-        }
+        // Boosters, stage and pause.
+        for (int i = 0; i < BoosterPos.Length; i++) ui.specialItemList.Add(BoosterButton(root, i + 1, BoosterPos[i]));
         Sprite(root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
         InkLabel(root, "lb_StageTitle", PARSINGDATA.FINDTEXT(57), StagePos + new Vector2(0f, 20f), 22f, 3, Cream);
         ui.lb_Stage = InkLabel(root, "lb_Stage", "0", StagePos + new Vector2(0f, -16f), 38f, 3, Color.white);
@@ -97,12 +88,13 @@ public static class ThreeMatchUIBuilder
         return ui;
     }
 
-    /// <summary>The floating score and the goal notice, into the interface pool once.</summary>
+    /// <summary>The floating score, the goal notice and the booster effects, into the interface pool once.</summary>
     public static void RegisterTemplates(World world)
     {
         var pool = ObjectPoolManager.Instance.UI;
         if (!pool.HasTemplate(ThreeMatchUI.ScoreTextName)) pool.Add(ScoreTextTemplate(world), 24);
         if (!pool.HasTemplate(ThreeMatchUI.NoticeMissionName)) pool.Add(NoticeTemplate(world), 1);
+        BoosterTemplates.Register(ObjectPoolManager.Instance);
     }
 
     private static GameObject ScoreTextTemplate(World world)

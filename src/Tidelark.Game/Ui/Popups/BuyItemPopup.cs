@@ -84,12 +84,12 @@ public sealed class BuyItemPopup : PopupInit
         GameManager.Instance.LogStageEvent(string.Format("Buy_Item{0}", itemNumber));
         PopupManager.Instance.Hide(this);
         string itemType = BoosterStock.ItemType(itemNumber);
-        EventAnimation += () => Seams.Boosters.SetAmount(itemType);
+        EventAnimation += () => ThreeMatchUI.Instance?.FindSpecialItem(itemType)?.SetAmount();
     }
 
     public void UseItem()
     {
-        Seams.Boosters.UseItem(itemNumber);
+        ThreeMatchUI.Instance?.GetSpecialItem(itemNumber)?.UseItem();
         PopupManager.Instance.Hide(this);
     }
 
@@ -106,7 +106,7 @@ public sealed class BuyItemPopup : PopupInit
     private void OnAdvertPaid()
     {
         GameManager.Instance.LogStageEvent(string.Format("Ad_Item{0}", itemNumber));
-        Seams.Boosters.SelectItem(itemNumber);
+        ThreeMatchUI.Instance?.GetSpecialItem(itemNumber)?.On();
         if (MatchManager.HasInstance)
         {
             var board = MatchManager.Instance;
