@@ -258,6 +258,17 @@ public sealed class SkeletonAnimation : Component, ILiveSlot
 
     // ---- colour -------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Sets <see cref="tint"/> and shows it now rather than at the next step. The parts' own colours are
+    /// learnt first, so a figure tinted before it ever played still comes back to its own colours.
+    /// </summary>
+    public void ApplyTint(Color c)
+    {
+        EnsureRenderers();
+        tint = c;
+        ApplyColors();
+    }
+
     private void EnsureRenderers()
     {
         if (_renderersKnown) return;

@@ -139,6 +139,21 @@ public class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void A_tint_applied_before_the_first_step_still_gives_back_the_parts_own_colours()
+    {
+        var anim = MakePlayer(new AnimationClip("idle", 1f));
+        var body = anim.gameObject.AddComponent<SpriteRenderer>();
+        body.color = new Color(1, 0, 0, 1);
+
+        anim.ApplyTint(new Color(0.5f, 0.5f, 0.5f, 1f));
+        Assert.Equal(new Color(0.5f, 0, 0, 1), body.color);   // shown at once
+        anim.SetAnimation(0, "idle", true);
+        Ticks(2);
+        anim.ApplyTint(Color.white);
+        Assert.Equal(new Color(1, 0, 0, 1), body.color);
+    }
+
+    [Fact]
     public void Keyed_colours_multiply_the_parts_own_colour()
     {
         var clip = new AnimationClip("fade", 1f)

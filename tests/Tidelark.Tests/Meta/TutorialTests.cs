@@ -201,6 +201,23 @@ public class TutorialTests
     }
 
     [Fact]
+    public void AListenerDimmedBeforeItFirstMovedIsLitInItsOwnColoursWhenItSpeaks()
+    {
+        var (f, _) = OnWorldMap();
+        // The second character comes on dimmed in the first line, before any animation of its own.
+        StageStory(7, 907, "START", Line("Pip", "talk", call: true), Line("Maren", "talk"));
+        Open(f, 7);
+        var maren = Ui.FindCharacter("Maren").Character;
+        var parts = new List<SpriteRenderer>();
+        maren.gameObject.GetComponentsInChildren(parts, true);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.True(p.color.r < 0.7f, p.gameObject.name + " is not dimmed"));
+        Assert.Equal(1, TapOn(f));
+        f.Tick(5);
+        Assert.All(parts, p => Assert.Equal(1f, p.color.r, 3));
+    }
+
+    [Fact]
     public void AMoveOutLineEndsOnlyOnceTheSpeakerHasLeft()
     {
         var (f, _) = OnWorldMap();

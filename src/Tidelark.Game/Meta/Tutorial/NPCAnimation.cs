@@ -45,15 +45,16 @@ public sealed class NPCAnimation : Component
 
     public void OnFade(bool isFade)
     {
-        if (skeletonAnimation != null) skeletonAnimation.tint = isFade ? Dimmed : Color.white;
-        KnowRenderers();
-        int baseOrder = isFade ? FadedOrder : LitOrder;
-        // The parts are painted white-based, so their colour is the tint itself; set now, not only at the next step.
         var c = isFade ? Dimmed : Color.white;
+        KnowRenderers();
+        // Through the player, which knows the parts' own colours: painting them here would make the dim their
+        // own colour for good when a character is dimmed before its first animation.
+        if (skeletonAnimation != null) skeletonAnimation.ApplyTint(c);
+        int baseOrder = isFade ? FadedOrder : LitOrder;
         for (int i = 0; i < _renderers.Count; i++)
         {
             _renderers[i].sortingOrder = baseOrder + _orderOffsets[i];
-            _renderers[i].color = c;
+            if (skeletonAnimation == null) _renderers[i].color = c;
         }
     }
 
