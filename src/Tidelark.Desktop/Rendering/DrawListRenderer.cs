@@ -91,7 +91,7 @@ public sealed class DrawListRenderer
     private void DrawText(in DrawCommand d, Letterbox box)
     {
         var p = box.ToWindow(d.X, d.Y);
-        _fonts.Draw(d.Text, p.X, p.Y, d.FontSize * box.Scale, d.Align, ToRaylib(d.Color), ToRaylib(d.Outline), d.Rotation, d.MaxWidth * box.Scale, d.OutlineWidth);
+        _fonts.Draw(d.Text, p.X, p.Y, d.FontSize * box.Scale, d.Align, ToRaylib(d.Color), ToRaylib(d.Outline), d.Rotation, d.MaxWidth * box.Scale, d.OutlineWidth, d.Wrap);
     }
 
     public static RColor ToRaylib(EColor c) => new(

@@ -283,13 +283,15 @@ public sealed class FontBank : IDisposable
     /// <summary>
     /// Draws text whose line height is <paramref name="size"/> window pixels, anchored at (x, y): the left
     /// edge, the centre or the right edge by alignment, vertically centred on the block of lines. A text wider
-    /// than <paramref name="maxWidth"/> (when above 0) is drawn smaller, so a long translation keeps to its room.
+    /// than <paramref name="maxWidth"/> (when above 0) is drawn smaller, so a long translation keeps to its room;
+    /// with <paramref name="wrap"/> it is first broken into lines that fit.
     /// </summary>
-    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f, float outlineWidth = 0f)
+    public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || _glyphs.Count == 0) return;
         if (maxWidth > 0f)
         {
+            if (wrap) text = Wrapped(text, size, maxWidth);
             float widest = WidestLine(text, size);
             if (widest > maxWidth) size *= maxWidth / widest;
             if (size < 1f) return;
@@ -333,6 +335,19 @@ public sealed class FontBank : IDisposable
             start = i + 1;
             lineY += size;
         }
+    }
+
+    // Widths grow with the size, so one break-up serves every size with the same room per line height; a
+    // text is broken once and kept, and drawing it again allocates nothing.
+    private readonly Dictionary<(string, int), string> _wrapped = new();
+
+    private string Wrapped(string text, float size, float maxWidth)
+    {
+        var key = (text, (int)MathF.Round(maxWidth / size * 64f));
+        if (_wrapped.TryGetValue(key, out var done)) return done;
+        done = TextWrap.Wrap(text, key.Item2 / 64f, (t, s, e) => Measure(t, s, e, 1f));
+        _wrapped[key] = done;
+        return done;
     }
 
     private float WidestLine(string text, float size)

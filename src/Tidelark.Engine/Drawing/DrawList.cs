@@ -15,6 +15,7 @@ public struct DrawCommand
     public Color Color;
     public Color Outline;
     public float OutlineWidth;      // share of the line height; 0: the host's usual width
+    public bool Wrap;               // break into lines at MaxWidth rather than shrink
     public float FontSize;
     public float MaxWidth;          // 0: the text may be as wide as it is
     public TextAlign Align;
@@ -145,7 +146,7 @@ public sealed class DrawList
         d.Fill = fill;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f)
+    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
     {
         if (color.a <= 0f) return;
         var p = t.position;
@@ -162,6 +163,7 @@ public sealed class DrawList
         // overlapping copies, so it goes faster than the text to look as faint.
         d.Outline = outline.WithAlpha(outline.a * color.a * color.a);
         d.OutlineWidth = outlineWidth;
+        d.Wrap = wrap;
         d.Rotation = t.rotation;
     }
 

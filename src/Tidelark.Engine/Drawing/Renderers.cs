@@ -39,13 +39,15 @@ public sealed class TextLabel : Renderer
     public Color outline = Color.clear;
     /// <summary>Thickness of the outline as a share of the line height; 0 leaves it to the host's usual width.</summary>
     public float outlineWidth;
+    /// <summary>A text wider than <see cref="maxWidth"/> breaks into lines instead of being drawn smaller.</summary>
+    public bool wrap;
     /// <summary>The widest the text may be drawn, in units of its space; a longer text is drawn smaller. 0: no limit.</summary>
     public float maxWidth;
 
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (string.IsNullOrEmpty(text)) return;
-        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth, outlineWidth);
+        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth, outlineWidth, wrap);
     }
 }
 

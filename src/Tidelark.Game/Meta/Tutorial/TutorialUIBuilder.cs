@@ -57,6 +57,7 @@ public static class TutorialUIBuilder
             name.gameObject.SetActive(false);
             var speech = Label(box.gameObject, "Context_" + m.name, "", new Vector2(0f, -8f), 32f, Ink, 62);
             speech.maxWidth = SpeechWidth;
+            speech.wrap = true;
             c.Context = speech;
             speech.gameObject.SetActive(false);
         }
