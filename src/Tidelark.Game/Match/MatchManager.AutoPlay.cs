@@ -124,7 +124,7 @@ public sealed partial class MatchManager
         yield return _autoDelayWait ??= new WaitForSeconds(AutoMatchDelay);
         // A popup over the board (pause, options) holds the move until it closes, as it holds the player's.
         while (CountOpenPopups() > 0) yield return null;
-        if (!Game.Auto || GetCurrentState() != GameState.READY) yield break;
+        if (!Game.Auto || GetCurrentState() != GameState.READY || !HasMoveToSpend) yield break;
         if (!CheckingMapTileMatchingAll(true) || !EndMatchingCheck()) yield break;
         SetCurrentState(GameState.MATCH_CHECK);
         _Auto_GetMatchingList();

@@ -20,6 +20,9 @@ public sealed partial class MatchManager
     private MapTile _swapTargetParent;
     private Action _onSwapEnd, _onCancelEnd, _onSpecialSwapEnd;
 
+    /// <summary>A swap spends a move: none starts without one, whoever makes it.</summary>
+    private static bool HasMoveToSpend => GameData.move > 0;
+
     /// <summary>Swap input, every frame, and the lift of the gem it holds.</summary>
     private void UpdateSwap()
     {
@@ -38,7 +41,7 @@ public sealed partial class MatchManager
 
         var input = world.Input;
         // A press on a button (pause, boosters) is the button's, not the start of a swap.
-        if (GetCurrentState() == GameState.READY && input.pressed && !world.UiInput.IsPointerOverButton)
+        if (GetCurrentState() == GameState.READY && HasMoveToSpend && input.pressed && !world.UiInput.IsPointerOverButton)
         {
             var picked = PickBlock();
             if (picked != null && (IsGem(picked) || IsDelivery(picked)) && IsMove(picked.Parent) && IsCurrentMapGem(picked.Parent))

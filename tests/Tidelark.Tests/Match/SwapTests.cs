@@ -81,6 +81,19 @@ public class SwapTests
         for (int y = 0; y < 3; y++) Assert.Null(b.Block(0, y));   // no spawn cells: the tops stay open
     }
 
+    [Fact]
+    public void WithNoMovesLeftAMatchingSwapIsNotTaken()
+    {
+        var b = Board(".........", ".........", ".........", "..0......", ".02......");
+        GameData.move = 0;
+        b.Drag((4, 2), (3, 2));
+        b.Tick(12);
+        b.Release();
+        b.Tick(2);
+        Assert.Equal((GameState.READY, 0), (b.G.CurrentGameState, GameData.move));
+        Assert.DoesNotContain("swap", b.Sounds);
+    }
+
     [Theory]
     [InlineData(5, 5)]   // a diagonal neighbour on the way
     [InlineData(4, 6)]   // two cells away
