@@ -56,7 +56,7 @@ public static class Play
 
     public static int Run(Options o)
     {
-        int stage = o.GetInt("stage", 1);
+        int stage = o.GetStage("stage", 1);
         int seed = o.GetInt("seed", 1);
         var outcome = PlayStage(stage, seed, o.Has("continue"), o.Has("trace") ? Console.Out : null);
         Console.WriteLine(outcome);
