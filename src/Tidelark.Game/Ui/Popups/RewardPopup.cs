@@ -41,14 +41,20 @@ public sealed class RewardPopup : PopupInit
     }
 
     /// <summary>One kind of reward: only icon <paramref name="number"/> shows.</summary>
-    public void Init(int number, int amount)
+    public void Init(int number, int amount) => Init(number, amount.ToString());
+
+    /// <summary>One kind of reward with its own words, such as "Acorns x 100".</summary>
+    public void Init(int number, string amount)
     {
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_IsActive = i == number;
         Apply(amount);
     }
 
     /// <summary>Several kinds at once: icon i shows when flag i is set.</summary>
-    public void Init(int amount, IReadOnlyList<bool> iconActive)
+    public void Init(int amount, IReadOnlyList<bool> iconActive) => Init(amount.ToString(), iconActive);
+
+    /// <summary>Several kinds with their own words, a line each.</summary>
+    public void Init(string amount, IReadOnlyList<bool> iconActive)
     {
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_IsActive = false;
         int n = Math.Min(obj_IconList.Count, iconActive.Count);
@@ -56,9 +62,9 @@ public sealed class RewardPopup : PopupInit
         Apply(amount);
     }
 
-    private void Apply(int amount)
+    private void Apply(string amount)
     {
-        lb_Amount.text = amount.ToString();
+        lb_Amount.text = amount;
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_Icon.SetActive(obj_IconList[i].m_IsActive);
         gr_Grid.Reposition();
         GameSound.Play(AudioNames.Reward);
