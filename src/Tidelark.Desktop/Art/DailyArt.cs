@@ -24,7 +24,7 @@ public static class DailyArt
             "DailySlot" => Card(CardW, CardH),
             "DailySlotWide" => Card(WideW, WideH),
             "DailySlotGlow" => Burst(CardW, CardH, new Vector2(0f, 26f), 92f),
-            "DailySlotGlowWide" => Burst(WideW, WideH, new Vector2(-110f, 6f), 120f),
+            "DailySlotGlowWide" => Burst(WideW, WideH, new Vector2(0f, 6f), 130f),
             "DailyRank" => Crown(),
             "DailyAdButton" => VideoButton(),
             "DailyStamp" => Stamp(),

@@ -93,6 +93,8 @@ public class DailyBonusTests
 
     private static WorldMapUI Map => WorldMapUI.Instance;
 
+    private static UIButton OkButton(DailyPopup popup) => popup.transform.Find("Parent").Find("OK").gameObject.GetComponent<UIButton>();
+
     public static TheoryData<string, int, string, string, bool, int, int, int> Calendar => new()
     {
         // case, days collected, last collection, the clock now, popup opens, days collected after, acorns and pearls won
@@ -142,5 +144,181 @@ public class DailyBonusTests
             Assert.Contains((DailyBonus.RewardEvent, "D" + countAfter, "D" + countAfter), g.Heard.Events);
         }
         else Assert.Equal(before, after);   // a visit without a collection leaves the date alone
+    }
+
+    [Fact]
+    public void ThePopupOpensByItselfOnceADayCannotBeClosedWhileCollectingAndTheButtonOnlyShowsTheDays()
+    {
+        var g = Start();
+        var popup = Popup;
+        Assert.NotNull(popup);
+        Assert.True(g.F.TickUntil(() => !popup.OnAnimation, 120));
+        // The check is landing: neither the close button, the back key nor OK close the popup.
+        Assert.True(popup.isLoaded && popup.daily[0].OnCheckAnim);
+        Click(g, OkButton(popup));
+        g.F.World.Input.PressBack();
+        g.F.Tick();
+        Assert.False(popup.IsHiding);
+        Assert.Same(popup, Popup);
+
+        // Once it has landed, what was won shows over the days.
+        Settled(g);
+        Assert.Equal("Acorns x 100", Reward.lb_Amount.text);
+        Assert.Equal(new[] { true, false, false, false }, Reward.obj_IconList.Select(i => i.m_Icon.activeSelf));
+        CloseReward(g);
+        Assert.Equal("1,100", Map.lb_Acorn.text);
+        Click(g, OkButton(popup));
+        Assert.True(g.F.TickUntil(() => Popup == null, 120));
+
+        // Back from a stage the same day: no popup. The daily button shows the days and collects nothing.
+        Map.Initialize();
+        Assert.Null(Popup);
+        Assert.True(Map.obj_DailyButton.activeSelf);
+        Map.obj_DailyButton.GetComponent<UIButton>().Click();
+        Settled(g);
+        g.F.Tick(60);
+        Assert.Null(Reward);
+        Assert.Equal(1, UserData.data.DailyCount);
+        g.F.World.Input.PressBack();
+        g.F.Tick();
+        Assert.True(g.F.TickUntil(() => Popup == null, 120));
+
+        // The next morning's first visit collects the second day.
+        g.Clock.Now = Today.AddDays(1);
+        Map.Initialize();
+        Settled(g);
+        Assert.Equal((2, 1250), (UserData.data.DailyCount, UserData.data.Acorn));
+        CloseReward(g);
+        Popup.OnCencel();
+        Assert.True(g.F.TickUntil(() => Popup == null, 120));
+        Map.Initialize();
+        Assert.Null(Popup);
+    }
+
+    [Fact]
+    public void AMapLeftOpenPastTheSeventhDaysMidnightGivesNothingMoreFromTheButton()
+    {
+        var g = Collected(7);
+        Assert.Null(Popup);
+        g.Clock.Now = Today.AddDays(1);
+        Map.obj_DailyButton.GetComponent<UIButton>().Click();
+        Settled(g);
+        g.F.Tick(90);
+        Assert.Null(Reward);
+        Assert.Equal((7, 1000, 0), (UserData.data.DailyCount, UserData.data.Acorn, UserData.data.SpecialItem3));
+    }
+
+    [Fact]
+    public void ARowWithNoAcornsGivesOnlyPearlsAndShowsOnlyTheBoosterAndBothShowTwoLines()
+    {
+        var g = Start(3, "2027-03-09 10:00");
+        var popup = Settled(g);
+        Assert.Equal("Acorns x 250\nRainbow Pearl x 1", Reward.lb_Amount.text);
+        Assert.Equal(new[] { true, false, false, true }, Reward.obj_IconList.Select(i => i.m_Icon.activeSelf));
+        var day4 = popup.daily[3];
+        Assert.True(day4.twoItem.activeSelf && !day4.oneItem.activeSelf);
+        Assert.Equal(("x250", "x1"), (day4.amount2.text, day4.amount3.text));
+
+        var row = DailyBonus.Row(5);
+        row.BONUS_QTY1 = 0;
+        row.BONUS_QTY2 = 3;
+        var day5 = popup.daily[4];
+        day5.Init(5);
+        Assert.True(day5.oneItem.activeSelf && !day5.twoItem.activeSelf);
+        Assert.Equal((Daily.BoosterIcon, "x3"), (day5.icon.sprite, day5.amount.text));
+
+        CloseReward(g);
+        Popup.OnCencel();
+        Assert.True(g.F.TickUntil(() => Popup == null, 120));
+        g.Clock.Now = Today.AddDays(1);
+        Map.Initialize();
+        Settled(g);
+        Assert.Equal((1000 + 250, 1 + 3), (UserData.data.Acorn, UserData.data.SpecialItem3));
+        Assert.Equal("Rainbow Pearl x 3", Reward.lb_Amount.text);
+        Assert.Equal(new[] { false, false, false, true }, Reward.obj_IconList.Select(i => i.m_Icon.activeSelf));
+    }
+
+    public static TheoryData<string, int, int[], bool, bool, bool> Buttons => new()
+    {
+        // case, days collected (the last yesterday), days whose advert bonus is taken, videos, daily button, badge
+        { "nothing collected yet", 0, new int[0], true, true, false },
+        { "a collected day waits for its video", 2, new[] { 1 }, true, true, true },
+        { "every collected day had its video", 2, new[] { 1, 2 }, true, true, false },
+        { "no videos in this build", 3, new int[0], false, true, false },
+        { "the seventh day's video taken", 7, new[] { 7 }, true, false, false },
+        { "the bonus over, with videos left", 8, new[] { 1 }, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void TheDailyButtonStaysUntilTheBonusEndsAndItsBadgeCallsForAnAdvertBonus(string kase, int count, int[] taken, bool videos,
+        bool button, bool badge)
+    {
+        var g = Collected(count, videos, taken);
+        Assert.Null(Popup);
+        Assert.True((button, badge) == (Map.obj_DailyButton.activeSelf, Map.obj_DailyNotice.activeInHierarchy), kase);
+        // The answer is whether a video waits, drawn or not: a popup open as the button goes keeps its offers.
+        Assert.Equal(Map.obj_DailyNotice.activeSelf, Map.InitDailyButton());
+        if (!button) return;
+
+        Map.obj_DailyButton.GetComponent<UIButton>().Click();
+        var popup = Settled(g);
+        for (int d = 1; d <= DailyBonus.Days; d++)
+        {
+            var day = popup.daily[d - 1];
+            bool collected = d <= count, had = Array.IndexOf(taken, d) >= 0;
+            // A video is offered only where videos exist, for a collected day, until it is taken.
+            Assert.Equal(videos && collected && !had, day.obj_ADButton.activeSelf);
+            Assert.Equal(had, day.obj_Complete.activeSelf);
+            Assert.Equal(!collected, day.glow.activeSelf);
+            Assert.Equal(d == DailyBonus.Days, day.rank.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void AVideoGivesADayOnceMoreAndTheLastPendingOneClosesThePopup()
+    {
+        var g = Collected(2);
+        Assert.True(Map.obj_DailyNotice.activeInHierarchy);
+        Map.obj_DailyButton.GetComponent<UIButton>().Click();
+        var popup = Settled(g);
+
+        // A day still to come offers nothing.
+        popup.daily[2].OnAds();
+        Assert.Equal(0, g.Ads.VideosShown);
+
+        Click(g, popup.daily[1].obj_ADButton.GetComponent<UIButton>());
+        Assert.Equal(1, g.Ads.VideosShown);
+        g.Ads.Pay();
+        g.Ads.Pay();   // a grant heard twice is given once
+        Assert.Equal(1150, UserData.data.Acorn);
+        Assert.True(g.Prefs.TryGetString(SaveKeys.DailyEntry(2), out var entry) && entry.Contains("\"alreadyAds\":1"));
+        Assert.Contains((DailyBonus.RewardEvent, "D2_AD", "D2_AD"), g.Heard.Events);
+        Assert.True(popup.daily[1].obj_Complete.activeSelf && !popup.daily[1].obj_ADButton.activeSelf);
+        // Day 1 still waits, so the popup stays, and so does the badge.
+        Assert.Same(popup, Popup);
+        Assert.True(Map.obj_DailyNotice.activeInHierarchy);
+        CloseReward(g);
+
+        Click(g, popup.daily[0].obj_ADButton.GetComponent<UIButton>());
+        g.Ads.Pay();
+        Assert.Equal(1250, UserData.data.Acorn);
+        Assert.Equal("1,250", Map.lb_Acorn.text);
+        Assert.False(Map.obj_DailyNotice.activeInHierarchy);
+        Assert.True(g.F.TickUntil(() => Popup == null && Reward != null && !Reward.OnAnimation, 120), "the popup stayed after the last pending video");
+        Assert.Equal("Acorns x 100", Reward.lb_Amount.text);
+    }
+
+    [Fact]
+    public void TheSeventhDaysVideoEndsTheDailyButton()
+    {
+        var g = Collected(7, true, 1, 2, 3, 4, 5, 6);
+        Map.obj_DailyButton.GetComponent<UIButton>().Click();
+        var popup = Settled(g);
+        Click(g, popup.daily[6].obj_ADButton.GetComponent<UIButton>());
+        g.Ads.Pay();
+        Assert.Equal((1600, 2), (UserData.data.Acorn, UserData.data.SpecialItem3));
+        Assert.False(Map.obj_DailyButton.activeSelf);
+        Assert.True(g.F.TickUntil(() => Popup == null, 120));
     }
 }

@@ -32,8 +32,9 @@ public static class DailySlotBuilder
         slot.day = Label(t, 0f, h * 0.5f - 27f, 30f, PopupKit.TextCream, 6);
         slot.day.maxWidth = w - 40f;
 
-        // Rewards sit left of centre on the wide card, its advert button on the right.
-        float rewardX = wide ? -110f : 0f, rewardY = wide ? -10f : 12f;
+        // The wide card keeps its rewards in the middle, between the crown on the left and the advert
+        // button on the right.
+        float rewardX = 0f, rewardY = wide ? -10f : 12f;
         var one = UiKit.Node(t, "OneItem", rewardX, rewardY);
         slot.oneItem = one;
         slot.icon = UiKit.Sprite(one.transform, Daily.AcornIcon, 0f, 14f, 96f, 96f, Color.white, 5);
@@ -41,7 +42,7 @@ public static class DailySlotBuilder
 
         var two = UiKit.Node(t, "TwoItem", rewardX, rewardY);
         slot.twoItem = two;
-        float spread = wide ? 80f : 42f, size = wide ? 92f : 74f;
+        float spread = wide ? 70f : 42f, size = wide ? 92f : 74f;
         UiKit.Sprite(two.transform, Daily.AcornIcon, -spread, 16f, size, size, Color.white, 5);
         UiKit.Sprite(two.transform, Daily.BoosterIcon, spread, 16f, size, size, Color.white, 5);
         slot.amount2 = Label(two.transform, -spread, -40f, wide ? 34f : 28f, Gold, 6);
@@ -53,7 +54,7 @@ public static class DailySlotBuilder
         UiKit.Sprite(check.transform, "DailyCheck", 0f, 0f, 112f, 112f, Color.white, 8);
         slot.check = check.transform;
 
-        float buttonX = wide ? w * 0.5f - 116f : 0f, buttonY = wide ? -22f : -h * 0.5f + 36f;
+        float buttonX = wide ? w * 0.5f - 104f : 0f, buttonY = wide ? -22f : -h * 0.5f + 36f;
         var ad = UiKit.Node(t, "ADButton", buttonX, buttonY);
         UiKit.Sprite(ad.transform, "DailyAdButton", 0f, 0f, ButtonWidth, ButtonHeight, Color.white, 6);
         slot.onemore = Label(ad.transform, 18f, 1f, 22f, Color.white, 7);
