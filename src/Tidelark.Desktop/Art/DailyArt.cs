@@ -11,7 +11,7 @@ public static class DailyArt
 {
     public static readonly IReadOnlyList<string> Names = new[]
     {
-        "DailySlot", "DailySlotWide", "DailySlotGlow", "DailySlotGlowWide", "DailyRank", "DailyAdButton", "DailyStamp", "DailyCheck", "coin01",
+        "DailySlot", "DailySlotWide", "DailySlotGlow", "DailySlotGlowWide", "DailyRank", "DailyAdButton", "DailyStamp", "DailyCheck", "coin01", "MenuBadge",
     };
 
     // The sizes the popup shows them at (see DailySlotBuilder), and where a card's reward sits on it.
@@ -28,8 +28,9 @@ public static class DailyArt
             "DailyRank" => Crown(),
             "DailyAdButton" => VideoButton(),
             "DailyStamp" => Stamp(),
-            "DailyCheck" => PopupArt.Check(112),
+            "DailyCheck" => PopupArt.Check(96),
             "coin01" => PopupArt.Acorn(),
+            "MenuBadge" => Badge(),
             _ => null,
         };
         return image != null;
@@ -131,4 +132,17 @@ public static class DailyArt
     private static ArtImage Stamp() => PopupArt.Pill(ButtonW, ButtonH, (0x2a4566, 0x15263f, 0x7a5418));
 
     private const float Tilt = 12f;
+
+    /// <summary>The daily button's badge: a red dot in a white ring with an exclamation mark, something waits.</summary>
+    private static ArtImage Badge()
+    {
+        var img = new ArtImage(34, 34);
+        Func<float, float, float> ring = (x, y) => Sdf.Circle(x, y, 0, 0, 0.9f);
+        Func<float, float, float> dot = (x, y) => Sdf.Circle(x, y, 0, 0, 0.72f);
+        Shade.DropShadow(img, ring, 0.5f, 0.08f);
+        img.PaintShape(ring, (x, y, d) => Col.White);
+        img.PaintShape(dot, (x, y, d) => Col.Lerp(Col.Hex(0xc62a1e), Col.Hex(0xff6a4e), Sdf.Smooth(-0.7f, 0.7f, y)));
+        img.PaintShape((x, y) => MathF.Min(Sdf.Segment(x, y, 0f, 0.05f, 0f, 0.4f, 0.11f), Sdf.Circle(x, y, 0f, -0.32f, 0.11f)), (x, y, d) => Col.White);
+        return img;
+    }
 }

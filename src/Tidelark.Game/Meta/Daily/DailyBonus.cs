@@ -105,20 +105,13 @@ public static class DailyBonus
     public static void PickUp(int day)
     {
         var data = UserData.data;
-        var row = Row(day);
         data.DailyDate = DateText(GameClock.Now);
-        if (row != null)
-        {
-            data.Acorn += Math.Max(0, row.BONUS_QTY1);
-            data.SpecialItem3 += Math.Max(0, row.BONUS_QTY2);
-        }
+        Give(day);
         data.DailyCount += 1;
         var entry = Entry(day);
         entry.dailyID = day;
         entry.isPickUp = 1;
         pPrefs.SetString(SaveKeys.DailyDate, data.DailyDate, false);
-        pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, false);
-        pPrefs.SetInt(SaveKeys.Item3, data.SpecialItem3, false);
         pPrefs.SetInt(SaveKeys.DailyCount, data.DailyCount, false);
         UserData.SaveDailyData(day, true);
     }
@@ -126,8 +119,17 @@ public static class DailyBonus
     /// <summary>The advert bonus of <paramref name="day"/>: its rewards once more, and the day marked, saved at once.</summary>
     public static void GrantAds(int day)
     {
+        Give(day);
+        Entry(day).alreadyAds = 1;
+        UserData.SaveDailyData(day, true);
+    }
+
+    /// <summary>The day's acorns and pearls into the record and the store, not yet flushed.</summary>
+    private static void Give(int day)
+    {
         var data = UserData.data;
         var row = Row(day);
+        // A remote value below zero gives nothing rather than taking from the player.
         if (row != null)
         {
             data.Acorn += Math.Max(0, row.BONUS_QTY1);
@@ -135,8 +137,6 @@ public static class DailyBonus
         }
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, false);
         pPrefs.SetInt(SaveKeys.Item3, data.SpecialItem3, false);
-        Entry(day).alreadyAds = 1;
-        UserData.SaveDailyData(day, true);
     }
 
     /// <summary>The event's value for a day: "D3", or "D3_AD" for its advert bonus.</summary>

@@ -50,8 +50,9 @@ public static class DailySlotBuilder
 
         slot.rank = UiKit.Sprite(t, "DailyRank", -w * 0.5f + 44f, h * 0.5f - 40f, 100f, 84f, Color.white, 7).gameObject;
 
-        var check = UiKit.Node(t, "Check", rewardX, rewardY + 12f);
-        UiKit.Sprite(check.transform, "DailyCheck", 0f, 0f, 112f, 112f, Color.white, 8);
+        // Above the amounts, so a collected day still says what it gave.
+        var check = UiKit.Node(t, "Check", rewardX, rewardY + 20f);
+        UiKit.Sprite(check.transform, "DailyCheck", 0f, 0f, 96f, 96f, Color.white, 8);
         slot.check = check.transform;
 
         float buttonX = wide ? w * 0.5f - 104f : 0f, buttonY = wide ? -22f : -h * 0.5f + 36f;

@@ -7,6 +7,7 @@ public sealed class RewardPopup : PopupInit
 {
     public const string PopupName = "RewardPopup";
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Small;
+    private const float LineSize = 52f, LinesSize = 40f;
 
     public sealed class RewardIcon
     {
@@ -34,7 +35,7 @@ public sealed class RewardPopup : PopupInit
             var icon = UiKit.Sprite(grid.transform, IconSprites[i], 0f, 0f, 118f, 118f, Color.white, 4).gameObject;
             p.obj_IconList.Add(new RewardIcon { m_Icon = icon });
         }
-        p.lb_Amount = PopupKit.Text(p, -50f, 52f);
+        p.lb_Amount = PopupKit.Text(p, -50f, LineSize);
         p.lb_Amount.color = Color.FromRgb(0xffd86b);
         PopupKit.Button(p, "OK", 1, PopupKit.ButtonStyle.Green, true, 0f, -150f, p.OnCencel);
         return p;
@@ -65,6 +66,8 @@ public sealed class RewardPopup : PopupInit
     private void Apply(string amount)
     {
         lb_Amount.text = amount;
+        // Two kinds take two lines, which must stay clear of the icons above and the button below.
+        lb_Amount.fontSize = amount != null && amount.Contains('\n') ? LinesSize : LineSize;
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_Icon.SetActive(obj_IconList[i].m_IsActive);
         gr_Grid.Reposition();
         GameSound.Play(AudioNames.Reward);
