@@ -77,7 +77,7 @@ public static class PopupArt
     }
 
     /// <summary>A pill button: a dark rim, a body from light to deep, a gloss across its upper half.</summary>
-    private static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
+    internal static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
     {
         var img = new ArtImage(w, h);
         float hx = w / 2f - 6f, hy = h / 2f - 9f;
@@ -162,9 +162,9 @@ public static class PopupArt
         return MathF.Max(outer, -(r - 0.15f));
     });
 
-    private static ArtImage Check()
+    internal static ArtImage Check(int size = 64)
     {
-        var img = new ArtImage(64, 64);
+        var img = new ArtImage(size, size);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(Col.Hex(0x2f8f3c), Col.Hex(0x7be07a), Sdf.Smooth(-0.8f, 0.8f, y)));
@@ -200,7 +200,7 @@ public static class PopupArt
             }
     }
 
-    private static ArtImage Acorn()
+    internal static ArtImage Acorn()
     {
         var img = new ArtImage(118, 118);
         Func<float, float, float> nut = (x, y) => Sdf.Drop(x, y, 0f, -0.12f, 0.46f, 0.5f, 0.06f);
@@ -294,7 +294,7 @@ public static class PopupArt
         return img;
     }
 
-    private static Vector2 Rotate(float x, float y, float degrees)
+    internal static Vector2 Rotate(float x, float y, float degrees)
     {
         float r = degrees * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vector2(x * c - y * s, x * s + y * c);

@@ -48,6 +48,7 @@ public sealed class PopupOpener
             case CraditPopup p: p.Init(); break;
             case GooglePopup p: p.Init(); break;
             case NoticePopup p: p.Init(PARSINGDATA.FINDTEXT(PopupTexts.NotAvailable)); break;
+            case DailyPopup p: p.Init(); break;
             case RewardPopup p: p.Init(GameSystemData.ADS_REWARD, new[] { true, false, true, false }); break;
         }
     }

@@ -6,7 +6,6 @@ namespace Tidelark.Game;
 /// </summary>
 public static class Seams
 {
-    public static IDailyBonusSeam DailyBonus;
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
@@ -24,7 +23,6 @@ public static class Seams
     /// <summary>Every seam back to its stand-in.</summary>
     public static void Reset()
     {
-        DailyBonus = new DailyBonusNotBuilt();
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();

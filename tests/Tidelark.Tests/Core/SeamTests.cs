@@ -13,11 +13,6 @@ public class SeamTests
     /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
     public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
     {
-        { "daily bonus", () =>
-            {
-                Seams.DailyBonus.OpenDailyPopupIfDue();
-                return Seams.DailyBonus.IsRewardDue();
-            }, false },
         { "adverts", () =>
             {
                 var a = Seams.Adverts;

@@ -6,7 +6,7 @@ namespace Tidelark.Game;
 public sealed partial class WorldMapUI
 {
     public const string ShopPopupName = "ShopPopup";
-    public const string DailyPopupName = "DailyPopup";
+    public const string DailyPopupName = DailyPopup.PopupName;
 
     public void OnExitButton()
     {
@@ -19,7 +19,7 @@ public sealed partial class WorldMapUI
 
     public void OnShopButton() => PopupManager.Instance?.Show(ShopPopupName);
 
-    public void OnDailyButton() => PopupManager.Instance?.Show(DailyPopupName);
+    public void OnDailyButton() => (PopupManager.Instance?.Show(DailyPopupName) as DailyPopup)?.Init();
 
     /// <summary>The games service's achievements, signing in first when needed.</summary>
     public void OnAchivementButton()
