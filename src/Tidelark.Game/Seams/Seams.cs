@@ -11,9 +11,7 @@ public static class Seams
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
-    public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
-    public static IShopSeam Shop;
 
     static Seams()
     {
@@ -29,8 +27,6 @@ public static class Seams
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
-        Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
-        Shop = new ShopNotBuilt();
     }
 }
