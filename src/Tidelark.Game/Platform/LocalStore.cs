@@ -19,7 +19,6 @@ public sealed class LocalStore : IPurchaseService, IStoreController, IStoreExten
     private IStoreListener _listener;
     private IReceiptBook _receipts;
     private StoreProduct _asking;
-    private long _serial;
 
     public LocalStore(StoreListing listing, TimeProvider clock = null)
     {
@@ -105,7 +104,7 @@ public sealed class LocalStore : IPurchaseService, IStoreController, IStoreExten
     private void Deliver(StoreProduct product)
     {
         var now = _clock.GetUtcNow();
-        string transaction = string.Format(CultureInfo.InvariantCulture, "local-{0:x}-{1}", now.ToUnixTimeMilliseconds(), ++_serial);
+        string transaction = "local-" + Guid.NewGuid().ToString("N");
         _receipts.Record(new PurchaseReceipt(transaction, product.id, now));
         product.hasReceipt = true;
         var result = _listener.ProcessPurchase(new StorePurchase(product, transaction));

@@ -18,6 +18,8 @@ public class ShopItem : Component
     public TextLabel lb_Price;
     /// <summary>The package's name; packages only.</summary>
     public TextLabel lb_Name;
+    /// <summary>The three boosters a package holds, before its count.</summary>
+    public GameObject obj_PackageBoosters;
     public SpriteRenderer lb_Icon;
     public SpriteRenderer sr_PlusAcron;
     public SpriteRenderer sr_Dot;
@@ -41,9 +43,11 @@ public class ShopItem : Component
             item.obj_IconPlus.Add(UiKit.Sprite(t, "ShopPlus", -28f, 56f, 38f, 38f, Color.white, 6).gameObject);
         }
         item.sr_Dot = UiKit.Sprite(t, "ShopDot", -104f, 58f, 26f, 26f, Color.white, 6);
-        item.lb_Name = UiKit.Label(t, "", 50f, 52f, 24f, PopupKit.TextCream, 6);
+        item.obj_PackageBoosters = UiKit.Node(t, "Boosters", 26f, 0f);
+        for (int i = 0; i < 3; i++) UiKit.Sprite(item.obj_PackageBoosters.transform, ShopProductLook.Icons[2 + i], (i - 1) * 34f, 0f, 40f, 40f, Color.white, 6);
+        item.lb_Name = UiKit.Label(t, "", 58f, 44f, 26f, PopupKit.TextCream, 6);
         item.lb_Name.outline = PopupKit.Outline;
-        item.lb_Name.maxWidth = 150f;
+        item.lb_Name.maxWidth = 126f;
         item.lb_Acron = UiKit.Label(t, "", 50f, 34f, 38f, Color.FromRgb(0xffd86b), 6);
         item.lb_Acron.outline = PopupKit.Outline;
         item.lb_Acron.maxWidth = 150f;
@@ -86,7 +90,8 @@ public class ShopItem : Component
         lb_Name.gameObject.SetActive(package);
         var row = PARSINGDATA.IAP_DATA.FIND(id);
         lb_Name.text = package && row != null ? ShopProductLook.Name(row) : "";
-        lb_Acron.transform.localPosition = new Vector3(50f, package ? 14f : 34f, 0f);
+        obj_PackageBoosters.SetActive(package);
+        lb_Acron.transform.localPosition = package ? new Vector3(100f, 2f, 0f) : new Vector3(50f, 34f, 0f);
         lb_Plus.text = plus.ToString("N0", CultureInfo.InvariantCulture);
         sr_PlusAcron.gameObject.SetActive(plus > 0 && !package);
         lb_Price.text = row != null ? IAPManager.Instance.PriceText(row) : string.Format(CultureInfo.InvariantCulture, "${0}", price);
