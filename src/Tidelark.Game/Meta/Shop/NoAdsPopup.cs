@@ -14,8 +14,8 @@ public sealed class NoAdsPopup : ShopPopup
     {
         var p = PopupKit.Root<NoAdsPopup>(parent, PopupName);
         PopupKit.Frame(p, Size, ShopProductLook.RemoveAdsText);
-        PopupKit.Text(p, 200f, 32f, DescriptionText);
-        p.gr_ItemGrid = UiKit.Node(p.Parent, "Items", 0f, -90f).transform;
+        PopupKit.Text(p, 170f, 32f, DescriptionText);
+        p.gr_ItemGrid = UiKit.Node(p.Parent, "Items", 0f, -60f).transform;
         for (int i = 0; i < AdsEntries; i++) p.shopItemList.Add(AdsItem.BuildAds(p.gr_ItemGrid, "AdsItem" + i));
         p.Enable(ShopItemType.ADS1, ShopItemType.ADS2, ShopItemType.ADS3, ShopItemType.ADS4, ShopItemType.ADS5);
         return p;
