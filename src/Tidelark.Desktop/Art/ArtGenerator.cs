@@ -49,6 +49,7 @@ public static class ArtGenerator
         n.AddRange(EndPopupArt.Names);
         n.AddRange(TutorialArt.Names);
         n.AddRange(DailyArt.Names);
+        n.AddRange(ShopArt.Names);
         return n;
     }
 
@@ -64,6 +65,7 @@ public static class ArtGenerator
         if (EndPopupArt.TryDraw(name, out image)) return true;
         if (TutorialArt.TryDraw(name, out image)) return true;
         if (DailyArt.TryDraw(name, out image)) return true;
+        if (ShopArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))

@@ -43,6 +43,7 @@ public static class PlatformServices
     public static IRemoteConfigService RemoteConfig;
     public static ISocialSdk Social;
     public static IPushMessages Push;
+    public static IPurchaseService Purchases;
     /// <summary>Full name of the companion plugin's class, a class of this game.</summary>
     public static string CompanionPluginClass;
 
@@ -61,6 +62,7 @@ public static class PlatformServices
         RemoteConfig = local;
         Social = local;
         Push = local;
+        Purchases = new LocalStore(local.Settings.Store);
         CompanionPluginClass = local.Settings.CompanionPlugin;
         return local;
     }

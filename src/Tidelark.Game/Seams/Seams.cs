@@ -10,9 +10,7 @@ public static class Seams
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
-    public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
-    public static IShopSeam Shop;
 
     static Seams()
     {
@@ -27,8 +25,6 @@ public static class Seams
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
-        Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
-        Shop = new ShopNotBuilt();
     }
 }

@@ -41,22 +41,10 @@ public class SeamTests
                 any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
                 return heard == 3 ? any : null;
             }, false },
-        { "shop", () =>
-            {
-                // With no popups to show its notice on, closing is at once.
-                bool closed = false;
-                Seams.Shop.OpenShop(() => closed = true);
-                return closed;
-            }, true },
         { "cross promotion", () =>
             {
                 Seams.CrossPromotion.StartCrossPromotion();
                 return Seams.CrossPromotion.Open() || Seams.CrossPromotion.IsShowing();
-            }, false },
-        { "purchasing", () =>
-            {
-                Seams.Purchasing.InitializePurchasing();
-                return Seams.Purchasing.Restore(true);
             }, false },
         { "web pages", () => Seams.WebPages.OpenPage(WebPage.Store) || Seams.WebPages.OpenPage(WebPage.HelpDesk), false },
     };
