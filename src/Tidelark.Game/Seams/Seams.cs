@@ -9,7 +9,6 @@ public static class Seams
     public static IDailyBonusSeam DailyBonus;
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
-    public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
     public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
@@ -27,7 +26,6 @@ public static class Seams
         DailyBonus = new DailyBonusNotBuilt();
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
-        GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
