@@ -35,7 +35,10 @@ public static class DesktopGame
         }
         using var prefs = new SqlitePrefsStore(DataFolder.PrefsPath(folder));
         pPrefs.Store = prefs;
-        PlatformServices.UseLocal(LocalSettings.Load(folder));
+        var settings = LocalSettings.Load(folder);
+        PlatformServices.UseLocal(settings);
+        using var games = new LocalGamesService(settings, folder, prefs.Connection);
+        GameCenter.Platform = games;
         Startup.DirectStage = options.Stage;
         // The font is made before the save is read in full: its regional Han forms follow the saved language.
         options.Language ??= DataParse.LanguageColumn(pPrefs.GetString(SaveKeys.Localize, DeviceInfo.LanguageName)).ToString();

@@ -84,25 +84,25 @@ public sealed partial class GameManager
     /// <summary>Unlocks every star achievement the player's total has reached (signed-in players only).</summary>
     public void AchievementCheck()
     {
-        if (!Seams.GamesService.IsSignedIn()) return;
+        if (!GameCenter.Authenticated) return;
         var rows = PARSINGDATA.ACHIEVEMENT_DATA?.ACHIEVEMENT_DATA;
         if (rows == null) return;
         for (int i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            if (r != null && r.Acv_Type == "GET_STAR" && r.Acv_Num <= UserData.data.TotalStar) Seams.GamesService.UnlockAchievement(r.Acv_GPGS);
+            if (r != null && r.Acv_Type == "GET_STAR" && r.Acv_Num <= UserData.data.TotalStar) GameCenter.UnlockAchievement(r.Acv_GPGS, null);
         }
     }
 
     /// <summary>The total score grows by this play's gain over the stage's best and goes to the leaderboard (signed-in players only).</summary>
     public void LeaderBoardUpdate()
     {
-        if (!Seams.GamesService.IsSignedIn()) return;
+        if (!GameCenter.Authenticated) return;
         var record = StageRecord(GameData.stage);
         int best = record?.Score ?? 0;
         var data = UserData.data;
         data.TotalScore += Math.Max(0, GameData.score - best);
-        Seams.GamesService.ReportLeaderboard(data.TotalScore);
+        GameCenter.ReportLeaderboard(GPGSIds.leaderboard_highscore, data.TotalScore, null);
         pPrefs.SetInt(SaveKeys.TotalScore, data.TotalScore, true);
     }
 

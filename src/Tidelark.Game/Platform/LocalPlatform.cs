@@ -14,6 +14,7 @@ public sealed class LocalPlatform : INetworkReachability, IDependencyCheck, IRem
     public int DependencyChecks { get; private set; }
     public int Fetches { get; private set; }
     public int SocialInits { get; private set; }
+    public int Activations { get; private set; }
     public int PushSetups { get; private set; }
 
     public LocalPlatform(LocalSettings settings)
@@ -47,7 +48,21 @@ public sealed class LocalPlatform : INetworkReachability, IDependencyCheck, IRem
 
     public IRemoteConfig Values => _values;
 
-    public void Init() => SocialInits++;
+    public bool IsInitialized { get; private set; }
+
+    public void Init(Action<bool> initialized)
+    {
+        SocialInits++;
+        IsInitialized = true;
+        initialized?.Invoke(true);
+    }
+
+    /// <summary>A desktop has no social network to tell; the log keeps the report.</summary>
+    public void ActivateApp()
+    {
+        Activations++;
+        Log.Info("social", "app activation reported");
+    }
 
     public void Setup() => PushSetups++;
 }

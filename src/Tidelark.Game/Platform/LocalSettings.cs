@@ -12,12 +12,14 @@ namespace Tidelark.Game;
 /// { "network": true, "services": true, "remote_fetch": "success",
 ///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
 ///   "companion_plugin": "Tidelark.Game.QuillmothLocal",
+///   "games_sign_in": true, "games_player": "Maren", "cloud_folder": "/home/maren/Sync/tidelark",
 ///   "store": { "purchase": "cancel" } }
 /// </example>
 public sealed class LocalSettings
 {
     public const string FileName = "settings.json";
     public const string DefaultCompanionPlugin = "Tidelark.Game.QuillmothLocal";
+    public const string DefaultGamesPlayer = "Player";
 
     public bool Network = true;
     /// <summary>Whether the dependency check reports the analytics and remote services as usable.</summary>
@@ -25,6 +27,12 @@ public sealed class LocalSettings
     /// <summary>"success", "fail" or "cancel": how the remote fetch ends.</summary>
     public string RemoteFetch = "success";
     public string CompanionPlugin = DefaultCompanionPlugin;
+    /// <summary>Whether the games service's sign-in succeeds.</summary>
+    public bool GamesSignIn = true;
+    /// <summary>The name the games service knows the player by.</summary>
+    public string GamesPlayer = DefaultGamesPlayer;
+    /// <summary>The folder of the saved games, relative to the data folder unless rooted; "" is "cloud".</summary>
+    public string CloudFolder = "";
     public readonly Dictionary<string, string> Remote = new(StringComparer.Ordinal);
     /// <summary>The local store's start, purchase outcome and product listing.</summary>
     public StoreListing Store = new();
@@ -67,6 +75,11 @@ public sealed class LocalSettings
             if (root.TryGetProperty("companion_plugin", out var plugin) && plugin.ValueKind == JsonValueKind.String)
                 settings.CompanionPlugin = plugin.GetString();
             if (root.TryGetProperty("store", out var store)) settings.Store = StoreListing.Read(store, where);
+            settings.GamesSignIn = ReadBool(root, "games_sign_in", settings.GamesSignIn, where);
+            if (root.TryGetProperty("games_player", out var player) && player.ValueKind == JsonValueKind.String)
+                settings.GamesPlayer = player.GetString();
+            if (root.TryGetProperty("cloud_folder", out var cloud) && cloud.ValueKind == JsonValueKind.String)
+                settings.CloudFolder = cloud.GetString();
             if (root.TryGetProperty("remote", out var remote))
             {
                 if (remote.ValueKind != JsonValueKind.Object)

@@ -20,10 +20,13 @@ public interface IRemoteConfigService
     IRemoteConfig Values { get; }
 }
 
-/// <summary>The social network SDK: started at once, its result not awaited.</summary>
+/// <summary>The social network SDK, there for the app-activation report.</summary>
 public interface ISocialSdk
 {
-    void Init();
+    bool IsInitialized { get; }
+    /// <summary>Starts the SDK; the callback hears whether it did.</summary>
+    void Init(Action<bool> initialized);
+    void ActivateApp();
 }
 
 /// <summary>Push messages, set up once the services are known to be usable.</summary>

@@ -35,6 +35,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// <summary>True while values are written to <see cref="FilePath"/>; false on the in-memory fallback.</summary>
     public bool IsPersistent => _connection != null;
 
+    /// <summary>
+    /// The open file, for platform layers that keep tables of their own in it (they commit on their own);
+    /// null on the in-memory fallback.
+    /// </summary>
+    public SqliteConnection Connection => _connection;
+
     /// <summary>Where a corrupt file found at open was moved to, or null.</summary>
     public string MovedAsidePath { get; private set; }
 

@@ -8,7 +8,6 @@ public static class Seams
 {
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
-    public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
     public static IWebPageSeam WebPages;
 
@@ -23,7 +22,6 @@ public static class Seams
     {
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
-        GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         WebPages = new WebPagesNotBuilt();
     }

@@ -26,21 +26,6 @@ public class SeamTests
                 return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
         { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
-        { "games service", () =>
-            {
-                var g = Seams.GamesService;
-                g.UnlockAchievement("star_10");
-                g.ReportLeaderboard(1200);
-                g.Logout();
-                // Every callback is answered, and every answer is a failure: no sign-in, no screens, nothing saved or read.
-                int heard = 0;
-                bool any = false;
-                g.Login(ok => { heard++; any |= ok; });
-                g.SaveGame("TidelarkSave", "{}", ok => { heard++; any |= ok; });
-                g.LoadGame("TidelarkSave", text => { heard++; any |= text != null; });
-                any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
-                return heard == 3 ? any : null;
-            }, false },
         { "cross promotion", () =>
             {
                 Seams.CrossPromotion.StartCrossPromotion();

@@ -53,8 +53,7 @@ public class StartupTests
     {
         var f = new StartupFixture(settings: new LocalSettings { Network = false });
         Assert.True(f.TickUntil(InPlay));
-        Assert.Equal((0, 0, 0), (f.Local.DependencyChecks, f.Local.Fetches, f.Local.PushSetups));
-        Assert.Equal(1, f.Local.SocialInits);
+        Assert.Equal((0, 0, 0, 0), (f.Local.DependencyChecks, f.Local.Fetches, f.Local.PushSetups, f.Local.SocialInits));
         Assert.Equal(1, Startup.LoadingStarts);
         Assert.False(Startup.IsRemote);
     }

@@ -3,6 +3,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Flow;
 using Tidelark.Tests.Meta;
+using Tidelark.Tests.Support;
 using Tidelark.Tests.WorldMap;
 
 namespace Tidelark.Tests.Ui;
@@ -192,8 +193,9 @@ public class PopupTests
     public void ACloudLoadWithoutAUsableCopyKeepsTheLocalProgress(bool signInWorks, string copy, int notice)
     {
         var f = OnWorldMap();
-        var service = new FakeGamesService { SignInWorks = signInWorks, Copy = copy };
-        Seams.GamesService = service;
+        var service = new FakeGamesPlatform { SignInWorks = signInWorks };
+        service.Saves[OptionPopup.CloudSaveName] = copy;
+        GameCenter.Platform = service;
         UserData.data.Acorn = 77;
         string before = UserData.data.ToJson();
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
@@ -213,7 +215,9 @@ public class PopupTests
     {
         var f = OnWorldMap();
         var copy = new Tidelark.Game.Data { Acorn = 900, Stage = 12, selectLocalize = "Japanese" };
-        Seams.GamesService = new FakeGamesService { SignInWorks = true, Copy = copy.ToJson() };
+        var service = new FakeGamesPlatform();
+        service.Saves[OptionPopup.CloudSaveName] = copy.ToJson();
+        GameCenter.Platform = service;
         var options = Open<OptionPopup>(f, OptionPopup.PopupName);
         options.Init();
 
@@ -249,29 +253,5 @@ public class PopupTests
         f.Tick(60);
         Assert.Equal(warning.endPos.X, warning.Parent.localPosition.X, 1);
         Assert.True(f.TickUntil(() => pool.UsedObjectList.Count == 0, 3 * 60));
-    }
-
-    private sealed class FakeGamesService : IGamesServiceSeam
-    {
-        public bool SignInWorks;
-        public string Copy;
-        public int Loads;
-        private bool _signedIn;
-
-        public bool IsSignedIn() => _signedIn;
-        public void Login(Action<bool> callback) { _signedIn = SignInWorks; callback(SignInWorks); }
-        public void Logout() => _signedIn = false;
-        public void UnlockAchievement(string id) { }
-        public void ReportLeaderboard(int totalScore) { }
-        public bool ShowAchievementsUI() => _signedIn;
-        public bool ShowLeaderboardUI(string leaderboardId) => _signedIn;
-        public void SaveGame(string filename, string data, Action<bool> onSuccess) => onSuccess(_signedIn);
-
-        public void LoadGame(string filename, Action<string> onCallback)
-        {
-            Loads++;
-            Assert.Equal(OptionPopup.CloudSaveName, filename);
-            onCallback(Copy);
-        }
     }
 }

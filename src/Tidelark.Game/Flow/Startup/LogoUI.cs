@@ -30,7 +30,7 @@ public sealed class LogoUI : Component
         else StartLoading(false);
 
         // In the same frame, whatever the network: neither is awaited.
-        PlatformServices.Social?.Init();
+        SocialLink.Intiailize();
         var plugin = CompanionPlugin.Load(PlatformServices.CompanionPluginClass);
         plugin?.Init();
         Startup.Companion = plugin;

@@ -41,16 +41,16 @@ public sealed partial class WorldMapUI
     {
         var popups = PopupManager.Instance;
         if (popups == null) return;
-        if (Seams.GamesService.IsSignedIn())
+        if (GameCenter.Authenticated)
         {
-            popups.Show(GooglePopup.PopupName);
+            (popups.Show(GooglePopup.PopupName) as GooglePopup)?.Init();
             return;
         }
-        var loading = popups.Show(LoadingPopup.PopupName);
-        Seams.GamesService.Login(ok =>
+        var loading = LoadingPopup.Open();
+        GameCenter.Login(ok =>
         {
-            if (loading != null) popups.Hide(loading);
-            if (ok) popups.Show(GooglePopup.PopupName);
+            loading?.DisableLoading();
+            if (ok) (popups.Show(GooglePopup.PopupName) as GooglePopup)?.Init();
             else NoticePopup.Show(PopupTexts.SignInFailed);
         });
     }

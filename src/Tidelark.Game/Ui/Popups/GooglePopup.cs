@@ -5,7 +5,7 @@ public sealed class GooglePopup : PopupInit
 {
     public const string PopupName = "GooglePopup";
     /// <summary>The game's leaderboard in the games service (a setting of the deployment).</summary>
-    public const string LeaderboardId = "leaderboard_highscore";
+    public const string LeaderboardId = GPGSIds.leaderboard_highscore;
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Small;
 
     public static GooglePopup Build(Tidelark.Engine.Transform parent)
@@ -23,12 +23,12 @@ public sealed class GooglePopup : PopupInit
 
     public void OnAchievement()
     {
-        if (!Seams.GamesService.ShowAchievementsUI()) NoticePopup.Show(PopupTexts.NotAvailable);
+        if (!GameCenter.ShowAchievementsUI()) NoticePopup.Show(PopupTexts.NotAvailable);
     }
 
     public void OnLeaderBoard()
     {
-        if (!Seams.GamesService.ShowLeaderboardUI(LeaderboardId)) NoticePopup.Show(PopupTexts.NotAvailable);
+        if (!GameCenter.ShowLeaderboardUI(LeaderboardId)) NoticePopup.Show(PopupTexts.NotAvailable);
     }
 
     public override void OnCencel()

@@ -56,7 +56,7 @@ public sealed class OptionPopup : SwitchesPopup
 
     public void AnotherInit()
     {
-        m_LoginLabel.text = PARSINGDATA.FINDTEXT(Seams.GamesService.IsSignedIn() ? PopupTexts.SignOut : PopupTexts.SignIn);
+        m_LoginLabel.text = PARSINGDATA.FINDTEXT(GameCenter.Authenticated ? PopupTexts.SignOut : PopupTexts.SignIn);
         m_SpeedLabel.text = PopupTexts.SpeedLabel(UserData.data.GameSpeed);
     }
 
@@ -68,16 +68,15 @@ public sealed class OptionPopup : SwitchesPopup
     {
         if (isLoad) return;
         isLoad = true;
-        var service = Seams.GamesService;
-        if (service.IsSignedIn())
+        if (GameCenter.Authenticated)
         {
-            service.Logout();
+            GameCenter.Logout();
             m_LoginLabel.text = PARSINGDATA.FINDTEXT(PopupTexts.SignIn);
             isLoad = false;
             return;
         }
         var loading = LoadingPopup.Open();
-        service.Login(ok =>
+        GameCenter.Login(ok =>
         {
             loading?.DisableLoading();
             if (ok) m_LoginLabel.text = PARSINGDATA.FINDTEXT(PopupTexts.SignOut);
@@ -91,7 +90,7 @@ public sealed class OptionPopup : SwitchesPopup
         if (isLoad) return;
         isLoad = true;
         var loading = LoadingPopup.Open();
-        WhenSignedIn(loading, () => Seams.GamesService.SaveGame(CloudSaveName, UserData.data.ToJson(), ok =>
+        WhenSignedIn(loading, () => GameCenter.SaveGame(CloudSaveName, UserData.data.ToJson(), ok =>
         {
             loading?.DisableLoading();
             NoticePopup.Show(ok ? PopupTexts.CloudSaved : PopupTexts.CloudSaveFailed);
@@ -104,7 +103,7 @@ public sealed class OptionPopup : SwitchesPopup
         if (isLoad) return;
         isLoad = true;
         var loading = LoadingPopup.Open();
-        WhenSignedIn(loading, () => Seams.GamesService.LoadGame(CloudSaveName, text =>
+        WhenSignedIn(loading, () => GameCenter.LoadGame(CloudSaveName, text =>
         {
             loading?.DisableLoading();
             TakeCloudCopy(text);
@@ -115,13 +114,12 @@ public sealed class OptionPopup : SwitchesPopup
     /// <summary>Runs <paramref name="then"/> once signed in, signing in first when needed; a failed sign-in ends the call.</summary>
     private void WhenSignedIn(LoadingPopup loading, Action then)
     {
-        var service = Seams.GamesService;
-        if (service.IsSignedIn())
+        if (GameCenter.Authenticated)
         {
             then();
             return;
         }
-        service.Login(ok =>
+        GameCenter.Login(ok =>
         {
             if (!ok)
             {

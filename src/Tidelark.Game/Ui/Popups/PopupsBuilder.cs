@@ -21,6 +21,9 @@ public static class PopupsBuilder
         manager.Register(RewardPopup.Build(t));
         manager.Register(NoticePopup.Build(t));
         manager.Register(LoadingPopup.Build(t));
+        manager.Register(SignInSheet.Build(t));
+        manager.Register(AchievementsScreen.Build(t));
+        manager.Register(LeaderboardScreen.Build(t));
         manager.Register(ContinuePopup.Build(t));
         manager.Register(ResultPopup.Build(t));
         manager.Register(FailPopup.Build(t));
