@@ -43,6 +43,8 @@ public static class PlatformServices
     public static IRemoteConfigService RemoteConfig;
     public static ISocialSdk Social;
     public static IPushMessages Push;
+    /// <summary>The settings the local layers run on, with the data folder they came from.</summary>
+    public static LocalSettings Settings;
     /// <summary>Full name of the companion plugin's class, a class of this game.</summary>
     public static string CompanionPluginClass;
 
@@ -62,6 +64,7 @@ public static class PlatformServices
         Social = local;
         Push = local;
         CompanionPluginClass = local.Settings.CompanionPlugin;
+        Settings = local.Settings;
         return local;
     }
 }

@@ -26,7 +26,7 @@ public static class Seams
     {
         DailyBonus = new DailyBonusNotBuilt();
         Adverts = new AdvertsNotBuilt();
-        Analytics = new AnalyticsNotBuilt();
+        Analytics = new AnalyticsLayer();
         GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();
         Purchasing = new PurchasingNotBuilt();

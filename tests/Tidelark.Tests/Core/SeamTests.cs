@@ -30,7 +30,6 @@ public class SeamTests
                 a.ShowRewardVideoAD();
                 return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
-        { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
         { "games service", () =>
             {
                 var g = Seams.GamesService;
