@@ -45,8 +45,11 @@ public static class WebOpener
 /// </summary>
 public sealed class DesktopOpener : IUrlOpener
 {
-    public const string Program = "xdg-open";
+    public const string DefaultProgram = "xdg-open";
+    public readonly string Program;
     private bool _saidMissing;
+
+    public DesktopOpener(string program = DefaultProgram) { Program = program; }
 
     public bool Open(string address)
     {

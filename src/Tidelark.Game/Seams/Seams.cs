@@ -28,7 +28,7 @@ public static class Seams
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsLayer();
         GamesService = new GamesServiceNotBuilt();
-        CrossPromotion = new CrossPromotionNotBuilt();
+        CrossPromotion = new CrossPromotionLayer();
         Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
         Shop = new ShopNotBuilt();

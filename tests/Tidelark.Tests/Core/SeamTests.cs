@@ -52,11 +52,6 @@ public class SeamTests
                 Seams.Shop.OpenShop(() => closed = true);
                 return closed;
             }, true },
-        { "cross promotion", () =>
-            {
-                Seams.CrossPromotion.StartCrossPromotion();
-                return Seams.CrossPromotion.Open() || Seams.CrossPromotion.IsShowing();
-            }, false },
         { "purchasing", () =>
             {
                 Seams.Purchasing.InitializePurchasing();
