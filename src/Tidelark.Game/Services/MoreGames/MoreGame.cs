@@ -95,7 +95,10 @@ public sealed class MoreGame : Component
         _onScreen = this;
         lb_Title.text = UiKit.Text(MoreGameBuilder.TitleText, "More Games");
         lb_DevButton.text = lb_Title.text;
-        obj_DevButton.SetActive(!string.IsNullOrEmpty(PlatformServices.Settings?.MarketDevUrl));
+        bool devPage = !string.IsNullOrEmpty(PlatformServices.Settings?.MarketDevUrl);
+        obj_DevButton.SetActive(devPage);
+        // Without the button below them the banners take the middle of the panel.
+        if (!devPage) mItem.transform.parent.localPosition += new Vector3(0f, -MoreGameBuilder.DevButtonRoom, 0f);
         PlaceBanners();
         transform.SetAsLastSibling();
         var input = world.UiInput;

@@ -11,7 +11,9 @@ public static class MoreGameBuilder
 {
     /// <summary>"More Games".</summary>
     public const int TitleText = 15;
-    public const float BannerWidth = 520f, BannerHeight = 260f;
+    public const float BannerWidth = 500f, BannerHeight = 250f;
+    /// <summary>How much lower the banners sit when the store-page button is not drawn.</summary>
+    public const float DevButtonRoom = 30f;
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Large;
 
     public static GameObject BuildTemplate(World world)
@@ -37,10 +39,10 @@ public static class MoreGameBuilder
         UiKit.Sprite(close.transform, "PopupClose", 0f, 0f, 92f, 92f, Color.white, 8);
         Press(close, new Vector2(92f, 92f), game.ClickClose);
 
-        var banners = UiKit.Node(t, "Banners", 0f, top - 210f);
+        var banners = UiKit.Node(t, "Banners", 0f, top - 205f);
         game.mItem = Banner(banners.transform);
 
-        var dev = UiKit.Node(t, "MoreGames", 0f, -top + 50f);
+        var dev = UiKit.Node(t, "MoreGames", 0f, -top + 45f);
         UiKit.Sprite(dev.transform, PopupKit.ButtonSprite(PopupKit.ButtonStyle.Green, true), 0f, 0f, PopupKit.WideButton, PopupKit.ButtonHeight, Color.white, 6);
         game.lb_DevButton = UiKit.Label(dev.transform, "", 0f, 4f, 40f, Color.white, 7);
         game.lb_DevButton.outline = PopupKit.Outline;
