@@ -5,6 +5,7 @@ using Tidelark.Game;
 using Tidelark.Tests.Flow;
 using Tidelark.Tests.Store;
 using Tidelark.Tests.Support;
+using static Tidelark.Tests.Flow.PointerTaps;
 
 namespace Tidelark.Tests.Services;
 
@@ -199,14 +200,6 @@ public class MoreGameTests
             Assert.Null(MoreGame.mInst);
         }
     }
-
-    private static void Click(StartupFixture f, Vector2 at)
-    {
-        f.World.Input.SetPointer(at, true); f.Tick();
-        f.World.Input.SetPointer(at, false); f.Tick();
-    }
-
-    private static Vector2 At(Component c) => new(c.transform.position.X, c.transform.position.Y);
 
     [Fact]
     public void BackClosesThePanelFirstAndThenTheExitPopupUnderIt()

@@ -37,7 +37,7 @@ public static class MoreGameBuilder
 
         var close = UiKit.Node(t, "Close", PopupKit.PanelWidth * 0.5f - 30f, top - 30f);
         UiKit.Sprite(close.transform, "PopupClose", 0f, 0f, 92f, 92f, Color.white, 8);
-        Press(close, new Vector2(92f, 92f), game.ClickClose);
+        PopupKit.Press(close, new Vector2(92f, 92f), game.ClickClose);
 
         var banners = UiKit.Node(t, "Banners", 0f, top - 205f);
         game.mItem = Banner(banners.transform);
@@ -47,7 +47,7 @@ public static class MoreGameBuilder
         game.lb_DevButton = UiKit.Label(dev.transform, "", 0f, 4f, 40f, Color.white, 7);
         game.lb_DevButton.outline = PopupKit.Outline;
         game.lb_DevButton.maxWidth = PopupKit.WideButton - PopupKit.CaptionMargin;
-        Press(dev, new Vector2(PopupKit.WideButton, PopupKit.ButtonHeight), game.ClickMoreGame);
+        PopupKit.Press(dev, new Vector2(PopupKit.WideButton, PopupKit.ButtonHeight), game.ClickMoreGame);
         game.obj_DevButton = dev;
         return root;
     }
@@ -58,18 +58,7 @@ public static class MoreGameBuilder
         UiKit.RoundedRect(go.transform, "Frame", 0f, 0f, BannerWidth + 16f, BannerHeight + 16f, 18f, UiKit.DeepSea, 4);
         var item = go.AddComponent<MoreGameItem>();
         item.mImage = TemplateKit.Sprite(go, "Image", null, Vector2.Zero, new Vector2(BannerWidth, BannerHeight), 5);
-        Press(go, new Vector2(BannerWidth, BannerHeight), item.OnClick);
+        PopupKit.Press(go, new Vector2(BannerWidth, BannerHeight), item.OnClick);
         return item;
     }
-
-    private static void Press(GameObject go, Vector2 size, Action onClick)
-    {
-        var button = go.AddComponent<UIButton>();
-        button.size = size;
-        button.pressedScale = 0.96f;
-        button.onClick = onClick;
-        button.onPress = PlayPress;
-    }
-
-    private static readonly Action PlayPress = static () => GameSound.Play(AudioNames.Press);
 }

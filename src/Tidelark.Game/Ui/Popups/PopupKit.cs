@@ -167,7 +167,8 @@ public static class PopupKit
     public static GameObject Glow(Transform parent, float x, float y, float w, float h)
         => UiKit.Sprite(parent, "PopupGlow", x, y, w, h, Color.white, 5).gameObject;
 
-    private static UIButton Press(GameObject go, Vector2 size, Action onClick)
+    /// <summary>Makes an object a button of the popups' feel: it gives a little when held and clicks when pressed.</summary>
+    public static UIButton Press(GameObject go, Vector2 size, Action onClick)
     {
         var button = go.AddComponent<UIButton>();
         button.size = size;
