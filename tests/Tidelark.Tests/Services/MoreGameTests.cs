@@ -21,9 +21,9 @@ public class MoreGameTests
     private const string Header = "id,img_url,package_name,link_url\n";
 
     /// <summary>A returning player's game started up to the world map, its list of other games at <paramref name="list"/>.</summary>
-    private static StartupFixture Game(TempFolder folder, string list, float timeout = 5f, string devPage = "")
+    private static StartupFixture Game(TempFolder folder, string list, float timeout = 5f, string devPage = "", bool network = true)
     {
-        var settings = LocalSettings.Parse("{ \"game_list_url\": \"" + list + "\", \"market_dev_url\": \"" + devPage + "\" }");
+        var settings = LocalSettings.Parse("{ \"game_list_url\": \"" + list + "\", \"market_dev_url\": \"" + devPage + "\", \"network\": " + (network ? "true" : "false") + " }");
         settings.Folder = folder.Path;
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SaveKeys.Tutorial, 1);
@@ -126,6 +126,19 @@ public class MoreGameTests
         Assert.False(WorldMapUI.Instance.obj_MoreGameButton.activeSelf);
         Assert.False(Seams.CrossPromotion.Open());
         Assert.Equal(0, server.Hits("one.png"));
+    }
+
+    [Fact]
+    public void OfflineTheListIsNotAskedFor()
+    {
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer();
+        server.Serve("list.csv", Header + "1,one.png,com.other,https://store.example/one\n");
+        var f = Game(folder, server.Url("list.csv"), network: false);
+        Assert.True(TickUntil(f, () => OnMap(f)));
+        f.Tick(30);
+        Assert.Empty(server.Requests);
+        Assert.False(WorldMapUI.Instance.obj_MoreGameButton.activeSelf);
     }
 
     [Fact]

@@ -99,6 +99,8 @@ public sealed class MoreGameData : Singleton<MoreGameData>
         var settings = PlatformServices.Settings;
         string listText = settings?.GameListUrl;
         if (string.IsNullOrEmpty(listText)) return;
+        // Offline, as the settings may play it, the request would fail like any other.
+        if (PlatformServices.Network is not { IsReachable: true }) return;
         if (!WebRequests.IsWebAddress(listText, out var list))
         {
             Log.Warn("more games", "game_list_url \"" + listText + "\" is not an http or https address; no list");
