@@ -11,8 +11,8 @@ public static class Bench
 
     public static int Run(Options o)
     {
-        int stage = o.GetInt("stage", 1);
-        int frames = o.GetInt("frames", 3000);
+        int stage = o.GetStage("stage", 1);
+        int frames = o.GetInt("frames", 3000, 1);
         int seed = o.GetInt("seed", 1);
 
         var root = new GameRoot(seed);
@@ -27,8 +27,8 @@ public static class Bench
         IdleFrames(root.World, frames);
         PlayScreenBench.Run(stage, seed, frames);
         WorldMapBench.Run(seed, frames);
-        CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120));
-        MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001));
+        CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120, 1));
+        MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001, 1));
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tidelark.Game;
+using Tidelark.Sim.Levels;
 
 namespace Tidelark.Sim;
 
@@ -15,8 +16,11 @@ public static class Grade
 {
     public const string Command = "grade";
     public const string WorkerCommand = "grade-worker";
-    public static readonly string[] Valued = { "stages", "plays", "seed", "out", "workers" };
-    public static readonly string[] WorkerValued = { "stages", "plays", "seed", "worker", "workers" };
+    public static readonly string[] Valued = { "stages", "plays", "seed", "out", "workers", "moves", "turns", "report", "stars" };
+    public static readonly string[] WorkerValued = { "stages", "plays", "seed", "worker", "workers", "moves" };
+
+    /// <summary>The files a report folder holds.</summary>
+    public const string ReportText = "grade.txt", ReportCurve = "grade.png";
 
     /// <summary>Continues bought, at most, to learn how many a lost play would have needed.</summary>
     public const int MaxContinues = 5;
@@ -28,7 +32,9 @@ public static class Grade
         var job = ReadJob(o);
         int workers = o.GetInt("workers", Environment.ProcessorCount);
         if (workers < 1) throw new OptionException("--workers wants at least 1");
-        string png = o.Get("out", "grade.png");
+        string reportDir = o.Get("report", null);
+        string png = reportDir != null ? Path.Combine(reportDir, ReportCurve) : o.Get("out", "grade.png");
+        string turns = o.Get("turns", null);
 
         var clock = Stopwatch.StartNew();
         var plays = workers == 1 ? PlayShare(job, 0, 1, null) : PlayInWorkers(job, workers);
@@ -37,6 +43,24 @@ public static class Grade
         foreach (var line in report) output.WriteLine(line);
         GradeChart.Save(stages, png);
         Console.Error.WriteLine("curve written to " + png);
+        if (reportDir != null)
+        {
+            // The committed report leaves out the seconds, so the same content and seed give the same bytes.
+            string text = Path.Combine(reportDir, ReportText);
+            File.WriteAllLines(text, report.Select(l => l.StartsWith("GRADE ", StringComparison.Ordinal) ? StripSeconds(l) : l));
+            Console.Error.WriteLine("report written to " + text);
+        }
+        string stars = o.Get("stars", null);
+        if (stars != null)
+        {
+            File.WriteAllText(stars, StarLines.Apply(File.ReadAllText(stars), stages));
+            Console.Error.WriteLine("star lines written to " + stars);
+        }
+        if (turns != null)
+        {
+            TurnTable.Save(turns, TurnTable.FromPlays(plays, job.From, job.To));
+            Console.Error.WriteLine("turns written to " + turns);
+        }
         return plays.All(p => p.End is PlayEnd.CLEARED or PlayEnd.FAILED) ? 0 : 1;
     }
 
@@ -50,7 +74,14 @@ public static class Grade
         return 0;
     }
 
-    public readonly record struct Job(int From, int To, int Plays, int Seed);
+    /// <summary>A grade's plays; <see cref="Moves"/> above 0 gives every stage that many moves instead of its own.</summary>
+    public readonly record struct Job(int From, int To, int Plays, int Seed, int Moves = 0);
+
+    private static string StripSeconds(string gradeLine)
+    {
+        int i = gradeLine.IndexOf(" seconds=", StringComparison.Ordinal);
+        return i < 0 ? gradeLine : gradeLine[..i];
+    }
 
     private static Job ReadJob(Options o)
     {
@@ -58,7 +89,9 @@ public static class Grade
         if (to > Constants.MAX_STAGE) throw new OptionException($"--stages ends at {Constants.MAX_STAGE} at most");
         int plays = o.GetInt("plays", 0);
         if (plays < 1) throw new OptionException("--plays wants at least 1");
-        return new Job(from, to, plays, o.GetInt("seed", 1));
+        int moves = o.GetInt("moves", 0);
+        if (moves < 0) throw new OptionException("--moves wants 0 (the stage's own) or more");
+        return new Job(from, to, plays, o.GetInt("seed", 1), moves);
     }
 
     /// <summary>Plays every job whose index falls to <paramref name="worker"/>, interleaved so each worker gets easy and hard stages alike.</summary>
@@ -70,7 +103,7 @@ public static class Grade
         {
             int stage = job.From + j / job.Plays;
             int seed = job.Seed + j % job.Plays;
-            var outcome = Play.PlayStage(stage, seed, MaxContinues);
+            var outcome = Play.PlayStage(stage, seed, MaxContinues, budget: job.Moves);
             done.Add(outcome);
             if (records != null)
             {
@@ -95,6 +128,7 @@ public static class Grade
                          WorkerCommand, "--stages", job.From + "-" + job.To, "--plays", job.Plays.ToString(CultureInfo.InvariantCulture),
                          "--seed", job.Seed.ToString(CultureInfo.InvariantCulture), "--worker", k.ToString(CultureInfo.InvariantCulture),
                          "--workers", workers.ToString(CultureInfo.InvariantCulture),
+                         "--moves", job.Moves.ToString(CultureInfo.InvariantCulture),
                      })
                 info.ArgumentList.Add(a);
             var proc = Process.Start(info) ?? throw new InvalidOperationException("a grade worker did not start");
@@ -198,7 +232,7 @@ public sealed class StageGrade
     /// <summary>Share of the plays won with the moves the stage gives.</summary>
     public double WinRate;
     /// <summary>Medians over the plays won without a continue; NaN when none was.</summary>
-    public double MovesLeft = double.NaN, Score = double.NaN, Score85 = double.NaN;
+    public double MovesLeft = double.NaN, Score = double.NaN, Score85 = double.NaN, ScoreMin = double.NaN;
     /// <summary>Mean continues the plays needed to win (0 for a win without); a play not won with the most allowed counts as that many.</summary>
     public double Continues;
     /// <summary>Median moves spent until the goal was met, over every play that met it.</summary>
@@ -227,6 +261,7 @@ public sealed class StageGrade
         var scores = wins.Select(p => (double)p.Score).ToList();
         g.Score = Stats.Median(scores);
         g.Score85 = Stats.Percentile(scores, 0.85);
+        g.ScoreMin = Stats.Percentile(scores, 0);
         var needed = plays.Where(p => p.End is PlayEnd.CLEARED or PlayEnd.FAILED)
             .Select(p => p.End == PlayEnd.CLEARED ? p.ContinuesTaken : Grade.MaxContinues).ToList();
         g.Continues = needed.Count == 0 ? 0 : needed.Average();
@@ -235,9 +270,9 @@ public sealed class StageGrade
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "STAGE {0} kind={1} plays={2} win_rate={3:0.00} moves_left={4} score={5} score_p85={6} continues={7:0.00} unwon={8} turns={9}{10}",
+        "STAGE {0} kind={1} plays={2} win_rate={3:0.00} moves_left={4} score_min={11} score={5} score_p85={6} continues={7:0.00} unwon={8} turns={9}{10}",
         Stage, (LevelType)Kind, Plays, WinRate, Num(MovesLeft), Num(Score), Num(Score85), Continues, Unwon, Num(Turns),
-        Stuck + Exceptions > 0 ? $" stuck={Stuck} exceptions={Exceptions}" : "");
+        Stuck + Exceptions > 0 ? $" stuck={Stuck} exceptions={Exceptions}" : "", Num(ScoreMin));
 
     private static string Num(double v) => double.IsNaN(v) ? "-" : v.ToString("0.#", CultureInfo.InvariantCulture);
 }

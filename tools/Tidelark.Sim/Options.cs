@@ -21,4 +21,16 @@ public sealed class Options
     public bool Has(string name) => _line.Has(name);
     public string Get(string name, string fallback = null) => _line.Get(name, fallback);
     public int GetInt(string name, int fallback) => _line.GetInt(name, fallback);
+
+    /// <summary>A whole number of at least <paramref name="min"/>; a smaller one is refused with the usage.</summary>
+    public int GetInt(string name, int fallback, int min) => _line.GetInt(name, fallback, min);
+
+    /// <summary>A stage number that exists (1 to the last stage); any other is refused with the usage.</summary>
+    public int GetStage(string name, int fallback)
+    {
+        int stage = _line.GetInt(name, fallback);
+        if (stage < 1 || stage > Constants.MAX_STAGE)
+            throw new OptionException($"no such stage {stage}: stages are 1 to {Constants.MAX_STAGE}");
+        return stage;
+    }
 }

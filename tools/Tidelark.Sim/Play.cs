@@ -56,9 +56,9 @@ public static class Play
 
     public static int Run(Options o)
     {
-        int stage = o.GetInt("stage", 1);
+        int stage = o.GetStage("stage", 1);
         int seed = o.GetInt("seed", 1);
-        var outcome = PlayStage(stage, seed, o.Has("continue"), o.Has("trace") ? Console.Out : null);
+        var outcome = PlayStage(stage, seed, o.Has("continue") ? 1 : 0, o.Has("trace") ? Console.Out : null, o.GetInt("moves", 0));
         Console.WriteLine(outcome);
         return outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED ? 0 : 1;
     }
@@ -66,8 +66,11 @@ public static class Play
     public static PlayOutcome PlayStage(int stage, int seed, bool takeContinue, TextWriter trace = null)
         => PlayStage(stage, seed, takeContinue ? 1 : 0, trace);
 
-    /// <summary>One play that buys up to <paramref name="maxContinues"/> continues before it gives up.</summary>
-    public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null)
+    /// <summary>
+    /// One play that buys up to <paramref name="maxContinues"/> continues before it gives up. A
+    /// <paramref name="budget"/> above 0 replaces the stage's moves, to measure how many a play needs.
+    /// </summary>
+    public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null, int budget = 0)
     {
         var outcome = new PlayOutcome { Stage = stage, Seed = seed };
         float time = 0f;
@@ -112,11 +115,14 @@ public static class Play
                 if (!game.Auto && game.CurrentGameState is not (GameState.NONE or GameState.LOADING))
                 {
                     game.Auto = true;
+                    if (budget > 0) GameData.move = GameData.maxmove = budget;
                     lastMove = GameData.move;
                     // A board that was ready before the switch gets its first decision now.
                     if (game.CurrentGameState == GameState.READY) MatchManager.Instance.StartAutoMatch();
                 }
                 CountTurns(outcome, ref lastMove);
+                // A measuring play only wants the moves the goal took; its bonus time would be all spare moves.
+                if (budget > 0 && outcome.MovesLeftAtClear >= 0) return Finish(outcome, PlayEnd.CLEARED, time);
 
                 var state = game.CurrentGameState;
                 // A pass through MAP_MOVING can begin and end inside one frame; the map order it moves on shows it.
@@ -194,6 +200,7 @@ public static class Play
                         }
                         return Finish(outcome, PlayEnd.CLEARED, time);
                     case GameState.FAILED:
+                        if (trace != null) DumpMap(trace);
                         return Finish(outcome, PlayEnd.FAILED, time);
                 }
                 if (time - lastChange > StuckSeconds)

@@ -10,6 +10,7 @@ public static class Program
     {
         if (args.Length == 0) return Usage();
         if (args[0] == PrefsWriter.Command) return PrefsWriter.Run(args); // the child of the kill test
+        if (args[0] == Buyer.Command) return Buyer.Run(args);             // the child of the purchase kill test
         try
         {
             switch (args[0])
@@ -17,7 +18,7 @@ public static class Program
                 case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "frames", "seed", "cascade-seconds", "search-runs" }, None));
                 case "levels": return Levels.LevelGenerator.Run(new Options(args, 1, new[] { "out", "seed" }, None));
                 case Resolve.Command: return Resolve.Run(new Options(args, 1, new[] { "level", "swap", "seed" }, None));
-                case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed" }, new[] { "continue", "trace" }));
+                case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed", "moves" }, new[] { "continue", "trace" }));
                 case Soak.Command: return Soak.Run(new Options(args, 1, new[] { "stages", "seeds" }, new[] { "continue" }));
                 case Grade.Command: return Grade.Run(new Options(args, 1, Grade.Valued, None));
                 case Grade.WorkerCommand: return Grade.RunWorker(new Options(args, 1, Grade.WorkerValued, None));
@@ -35,7 +36,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
         Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }

@@ -77,7 +77,7 @@ public static class PopupArt
     }
 
     /// <summary>A pill button: a dark rim, a body from light to deep, a gloss across its upper half.</summary>
-    private static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
+    internal static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
     {
         var img = new ArtImage(w, h);
         float hx = w / 2f - 6f, hy = h / 2f - 9f;
@@ -162,9 +162,9 @@ public static class PopupArt
         return MathF.Max(outer, -(r - 0.15f));
     });
 
-    private static ArtImage Check()
+    internal static ArtImage Check(int size = 64)
     {
-        var img = new ArtImage(64, 64);
+        var img = new ArtImage(size, size);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(Col.Hex(0x2f8f3c), Col.Hex(0x7be07a), Sdf.Smooth(-0.8f, 0.8f, y)));
@@ -200,23 +200,30 @@ public static class PopupArt
             }
     }
 
-    private static ArtImage Acorn()
+    internal static ArtImage Acorn()
     {
         var img = new ArtImage(118, 118);
-        Func<float, float, float> nut = (x, y) => Sdf.Drop(x, y, 0f, -0.12f, 0.46f, 0.5f, 0.06f);
-        Func<float, float, float> cap = (x, y) => MathF.Max(Sdf.Ellipse(x, y, 0f, 0.22f, 0.58f, 0.34f), -(y - 0.08f));
-        Func<float, float, float> stem = (x, y) => Sdf.Box(x, y, 0.04f, 0.6f, 0.06f, 0.12f, 0.04f);
+        PaintAcorn(img, 0f, 0f, 1f);
+        return img;
+    }
+
+    /// <summary>An acorn centred on (<paramref name="cx"/>, <paramref name="cy"/>) at <paramref name="s"/> times the size of the reward icon's, with its shadow.</summary>
+    internal static void PaintAcorn(ArtImage img, float cx, float cy, float s)
+    {
+        Func<float, float, float> nut = (x, y) => Sdf.Drop((x - cx) / s, (y - cy) / s, 0f, -0.12f, 0.46f, 0.5f, 0.06f) * s;
+        Func<float, float, float> cap = (x, y) => MathF.Max(Sdf.Ellipse((x - cx) / s, (y - cy) / s, 0f, 0.22f, 0.58f, 0.34f), -((y - cy) / s - 0.08f)) * s;
+        Func<float, float, float> stem = (x, y) => Sdf.Box((x - cx) / s, (y - cy) / s, 0.04f, 0.6f, 0.06f, 0.12f, 0.04f) * s;
         Shade.DropShadow(img, (x, y) => MathF.Min(nut(x, y), cap(x, y)), 0.45f, 0.06f);
-        img.PaintShape(nut, (x, y, d) => Col.Lerp(Col.Hex(0x8a4a16), Col.Hex(0xe08a3a), Sdf.Smooth(-0.6f, 0.3f, x - y * 0.3f)));
+        img.PaintShape(nut, (x, y, d) => Col.Lerp(Col.Hex(0x8a4a16), Col.Hex(0xe08a3a), Sdf.Smooth(-0.6f, 0.3f, ((x - cx) - (y - cy) * 0.3f) / s)));
         img.PaintShape(stem, (x, y, d) => Col.Hex(0x5a3412));
         img.PaintShape(cap, (x, y, d) =>
         {
-            var c = Col.Lerp(Col.Hex(0x5a3412), Col.Hex(0xa86a34), Sdf.Smooth(0.08f, 0.5f, y));
-            float scale = MathF.Sin(x * 26f) * MathF.Sin(y * 26f);
+            float ly = (y - cy) / s, lx = (x - cx) / s;
+            var c = Col.Lerp(Col.Hex(0x5a3412), Col.Hex(0xa86a34), Sdf.Smooth(0.08f, 0.5f, ly));
+            float scale = MathF.Sin(lx * 26f) * MathF.Sin(ly * 26f);
             return Col.Lerp(c, Col.Hex(0x3a200a), Sdf.Smooth(0.5f, 1f, scale) * 0.5f);
         });
-        Shade.Gloss(img, (x, y) => nut(x, y) + 0.04f, -0.18f, -0.1f, 0.14f, 0.2f, 0.45f, 0.06f);
-        return img;
+        Shade.Gloss(img, (x, y) => nut(x, y) + 0.04f * s, cx - 0.18f * s, cy - 0.1f * s, 0.14f * s, 0.2f * s, 0.45f, 0.06f * s);
     }
 
     /// <summary>Booster 1, the mallet: a driftwood head on a handle.</summary>
@@ -294,7 +301,7 @@ public static class PopupArt
         return img;
     }
 
-    private static Vector2 Rotate(float x, float y, float degrees)
+    internal static Vector2 Rotate(float x, float y, float degrees)
     {
         float r = degrees * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vector2(x * c - y * s, x * s + y * c);

@@ -379,7 +379,7 @@ public static class WorldMapArt
         return MathF.Min(MathF.Max(box, -ribbon), bow);
     });
 
-    private static void NoAdsGlyph(ArtImage img) => HudArt.Glyph(img, (x, y) =>
+    internal static void NoAdsGlyph(ArtImage img) => HudArt.Glyph(img, (x, y) =>
         MathF.Min(Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.32f), 0.08f), MathF.Max(Sdf.Segment(x, y, -0.22f, -0.22f, 0.22f, 0.22f, 0.05f), Sdf.Circle(x, y, 0, 0, 0.34f))));
 
     private static void PlayGlyph(ArtImage img) => HudArt.Glyph(img, (x, y) =>

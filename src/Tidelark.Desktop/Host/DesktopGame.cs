@@ -17,11 +17,22 @@ public static class DesktopGame
         public StartupFailed(string message) : base(message) { }
     }
 
+    public const int AlreadyRunningExitCode = 4;
+
     public static int Run(DesktopOptions options)
     {
         var root = new GameRoot(options.Seed);
         DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
         string folder = DataFolder.Prepare(options.DataDir);
+        using var running = DataFolderLock.TryAcquire(folder);
+        if (running == null)
+        {
+            // Another copy plays on this save: say so and leave it alone rather than play on a blank profile.
+            string message = DataFolderLock.AlreadyRunningMessage(folder);
+            Console.Error.WriteLine(message);
+            AlreadyRunningWindow.Show(options, message);
+            return AlreadyRunningExitCode;
+        }
         using var prefs = new SqlitePrefsStore(DataFolder.PrefsPath(folder));
         pPrefs.Store = prefs;
         PlatformServices.UseLocal(LocalSettings.Load(folder));

@@ -7,7 +7,8 @@ namespace Tidelark.Desktop.Host;
 /// The hidden <c>--popup A,B</c>: once the first screen waits for the player (the world map, or a stage
 /// ready for a move), opens the named popups one over the other, each with the set-up its callers give it,
 /// so a screenshot can show them. A name may carry its variant after a colon: "ContinuePopup:bomb", the
-/// stars of "ResultPopup:3", the booster of "BuyItemPopup:2".
+/// stars of "ResultPopup:3", the booster of "BuyItemPopup:2". "PurchaseSheet" asks for the store's first product
+/// and its answer goes nowhere.
 /// </summary>
 public sealed class PopupOpener
 {
@@ -48,7 +49,13 @@ public sealed class PopupOpener
             case CraditPopup p: p.Init(); break;
             case GooglePopup p: p.Init(); break;
             case NoticePopup p: p.Init(PARSINGDATA.FINDTEXT(PopupTexts.NotAvailable)); break;
+            case DailyPopup p: p.Init(); break;
             case RewardPopup p: p.Init(GameSystemData.ADS_REWARD, new[] { true, false, true, false }); break;
+            case ShopPopup p: p.Init(true); break;
+            case PurchaseSheet p:
+                var product = IAPManager.storeController?.all.FirstOrDefault();
+                if (product != null) p.Init(product, static _ => { });
+                break;
         }
     }
 }

@@ -31,7 +31,7 @@ public static partial class DataParse
         DataParsingLoad();
         SetGameSystemData();
         SetLocalize();
-        Seams.Purchasing.InitializePurchasing();
+        IAPManager.Instance.InitializePurchasing();
         LoadPrefsData();
         isLoaded = true;
     }

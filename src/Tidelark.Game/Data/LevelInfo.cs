@@ -26,6 +26,11 @@ public sealed class LevelInfo : Component
     public List<int> MapIndexList = new();
     public MapTile[,] MapTiles = new MapTile[BoardSize, BoardSize];
     public LevelInfoBuilder LevelInfoBuilder;
+    /// <summary>
+    /// Lets a text of one or two colours load. A stage of so few colours never plays (every fill lines up),
+    /// so stages are refused it; a test board may use it to show one mechanic on its own.
+    /// </summary>
+    public bool AcceptsSmallPalettes;
 
     /// <summary>What was wrong with the last level text that did not load ("" after a good load).</summary>
     public string LastError { get; internal set; } = "";

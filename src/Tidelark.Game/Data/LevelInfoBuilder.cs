@@ -26,7 +26,7 @@ public sealed class LevelInfoBuilder
             CustomUtils.Log("there is no level " + Level);
             return Fail(name + ": level text not found");
         }
-        var error = LevelTextCheck.Check(text, name, CodeKnown);
+        var error = LevelTextCheck.Check(text, name, CodeKnown, _info.AcceptsSmallPalettes ? 1 : LevelTextCheck.MinColours);
         if (error != null) return Fail(error);
 
         _info.Initialize();

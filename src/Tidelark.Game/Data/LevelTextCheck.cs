@@ -3,7 +3,8 @@ namespace Tidelark.Game;
 /// <summary>
 /// Reads a level text without touching the board and names the first thing that would make it an invalid
 /// level: a number that does not parse, a map number with no "MAP_" line before it, a list longer than a map,
-/// a code with no template, a random gem with no colour in use.
+/// a code with no template, a random gem with no colour in use; and what would parse but never play: no
+/// move to make, fewer than three colours (every fill would line up and cascade for ever), no map at all.
 /// </summary>
 public static class LevelTextCheck
 {
@@ -13,18 +14,26 @@ public static class LevelTextCheck
     /// <summary>Layer tag for conveyors, which have no pool type of their own.</summary>
     public const ObjectPoolType TRAILS = (ObjectPoolType)100;
 
+    /// <summary>The fewest colours a stage can be played with.</summary>
+    public const int MinColours = 3;
+
     /// <summary>Null when the text is a valid level; otherwise "name line n: what is wrong".</summary>
-    public static string Check(string text, string name, CodeKnown known)
+    public static string Check(string text, string name, CodeKnown known, int minColours = MinColours)
     {
         var slots = new List<int>();
         bool anyColour = false;
+        int colours = 0, coloursLine = 1, lastLine = 1;
         foreach (var line in LevelText.Lines(text))
         {
+            lastLine = line.Number;
             string where = $"{name} line {line.Number}";
             string v = line.Value;
             switch (line.Key)
             {
                 case LevelText.LEVEL_TURN:
+                    if (!LevelText.TryInt(v, out int turns)) return $"{where}: \"{v}\" is not a whole number";
+                    if (turns <= 0) return $"{where}: a stage needs at least one move, not {turns}";
+                    break;
                 case LevelText.CLEAR_SCORE:
                     if (!LevelText.TryInt(v, out _)) return $"{where}: \"{v}\" is not a whole number";
                     break;
@@ -35,7 +44,11 @@ public static class LevelTextCheck
                 case LevelText.GEM_COLOR_IN_USE:
                 {
                     var items = LevelText.Items(v);
-                    for (int j = 0; j < items.Length && j <= (int)GemColor.WHITE; j++) anyColour |= items[j].Trim() == "1";
+                    colours = 0;
+                    coloursLine = line.Number;
+                    for (int j = 0; j < items.Length && j <= (int)GemColor.WHITE; j++)
+                        if (items[j].Trim() == "1") colours++;
+                    anyColour = colours > 0;
                     break;
                 }
                 case LevelText.ENABLE_BOMB:
@@ -76,6 +89,8 @@ public static class LevelTextCheck
                 }
             }
         }
+        if (slots.Count == 0) return $"{name} line {lastLine}: no \"MAP_\" line: the level has no board";
+        if (colours < minColours) return $"{name} line {coloursLine}: {colours} colours in use, a board needs at least {minColours}";
         return null;
     }
 

@@ -22,6 +22,14 @@ public sealed class JsonDaily
 public sealed class JsonIAP
 {
     public List<IAPParseData> IAP_DATA = new();
+
+    /// <summary>The row of that <c>IAP_ID</c>, or none.</summary>
+    public IAPParseData FIND(int ID)
+    {
+        var rows = IAP_DATA;
+        for (int i = 0; i < rows.Count; i++) if (rows[i].IAP_ID == ID) return rows[i];
+        return null;
+    }
 }
 
 public sealed class JsonItem

@@ -19,6 +19,7 @@ public sealed partial class MatchManager
     private readonly List<AutoMatch> _autoSpare = new();
     private readonly List<int> _autoKeys = new();
     private readonly List<Mission> _autoGoals = new();
+    private readonly HashSet<MapTile> _autoCupPaths = new();
 
     private static readonly MapTileDirection[] AutoSwapOrder = { MapTileDirection.D, MapTileDirection.U, MapTileDirection.L, MapTileDirection.R };
 
@@ -263,6 +264,9 @@ public sealed partial class MatchManager
             case LevelType.GOLD_TILE: KeepAuto(static m => m.PossibleGoldTile()); break;
             case LevelType.EXT_BLOCK: KeepAuto(static m => m.UseObstacle()); break;
             case LevelType.CROWN: KeepAuto(static m => m.UseLock() >= 1); break;
+            case LevelType.GOLD_CUP:
+                if (MarkCupPaths()) KeepAuto(_onCupPath ??= OnCupPath);
+                break;
             case LevelType.JEWEL:
                 if (OpenGoals()) KeepAuto(ServesGemGoal);
                 break;
@@ -315,6 +319,44 @@ public sealed partial class MatchManager
             if (code == null) continue;
             if (m.type == kind || m.UseAbility(code) || Starts(m.main.Block?.Code, code)) return true;
         }
+        return false;
+    }
+
+    private Func<AutoMatch, bool> _onCupPath;
+
+    /// <summary>
+    /// Marks the cells every cup on this map still has to fall through, teleports included; false when no cup
+    /// waits here. A cup only moves when something below it bursts.
+    /// </summary>
+    private bool MarkCupPaths()
+    {
+        _autoCupPaths.Clear();
+        bool cupsHere = false;
+        var cells = activeMapTileList;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cup = cells[i];
+            if (cup == null || !IsDelivery(cup.Block) || !IsCurrentMapGem(cup)) continue;
+            cupsHere = true;
+            var cell = cup;
+            // A board's fall lines are short; the bound only guards a loop of conveyors or teleports.
+            for (int step = 0; step < Constants.ROW * Constants.COL; step++)
+            {
+                cell = GetTeleportNext(cell) ?? GetReverseDirectionTile(cell);
+                if (cell == null || !IsCurrentMapGem(cell) || !_autoCupPaths.Add(cell)) break;
+            }
+        }
+        return cupsHere;
+    }
+
+    // A cup goal is served by a move that bursts a cell a cup has yet to fall through, or that swaps a cup
+    // down or aside (off a line that a diagonal slide left it on).
+    private bool OnCupPath(AutoMatch m)
+    {
+        if (_autoCupPaths.Contains(m.target)) return true;
+        if (IsDelivery(m.target.Block) && m.main != GetDirectionTile(m.target, true)) return true;
+        for (int i = 0; i < m.tile.Count; i++)
+            if (_autoCupPaths.Contains(m.tile[i])) return true;
         return false;
     }
 

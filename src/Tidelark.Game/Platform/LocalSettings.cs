@@ -13,7 +13,8 @@ namespace Tidelark.Game;
 ///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
 ///   "companion_plugin": "Tidelark.Game.QuillmothLocal",
 ///   "analytics_url": "http://127.0.0.1:8125/events",
-///   "game_list_url": "https://banners.example.org/game_list_lumenfall.csv" }
+///   "game_list_url": "https://banners.example.org/game_list_lumenfall.csv",
+///   "store": { "purchase": "cancel" } }
 /// </example>
 public sealed class LocalSettings
 {
@@ -37,6 +38,8 @@ public sealed class LocalSettings
     public string CdnUrl = "";
     /// <summary>The store's page of our games (MARKET_DEV_URL); "" draws no button for it.</summary>
     public string MarketDevUrl = "";
+    /// <summary>The local store's start, purchase outcome and product listing.</summary>
+    public StoreListing Store = new();
     /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
     public string Error = "";
 
@@ -86,6 +89,7 @@ public sealed class LocalSettings
             settings.GameListUrl = ReadText(root, "game_list_url", where);
             settings.CdnUrl = ReadText(root, "cdn_url", where);
             settings.MarketDevUrl = ReadText(root, "market_dev_url", where);
+            if (root.TryGetProperty("store", out var store)) settings.Store = StoreListing.Read(store, where);
             if (root.TryGetProperty("remote", out var remote))
             {
                 if (remote.ValueKind != JsonValueKind.Object)

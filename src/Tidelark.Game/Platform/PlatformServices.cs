@@ -45,6 +45,7 @@ public static class PlatformServices
     public static IPushMessages Push;
     /// <summary>The settings the local layers run on, with the data folder they came from.</summary>
     public static LocalSettings Settings;
+    public static IPurchaseService Purchases;
     /// <summary>Full name of the companion plugin's class, a class of this game.</summary>
     public static string CompanionPluginClass;
 
@@ -63,6 +64,7 @@ public static class PlatformServices
         RemoteConfig = local;
         Social = local;
         Push = local;
+        Purchases = new LocalStore(local.Settings.Store);
         CompanionPluginClass = local.Settings.CompanionPlugin;
         Settings = local.Settings;
         return local;

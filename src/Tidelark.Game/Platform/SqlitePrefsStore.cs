@@ -27,6 +27,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteCommand _upsert, _delete;
     private SqliteParameter _upsertKey, _upsertInt, _upsertText, _deleteKey;
     private bool _flushFailing;
+    private readonly List<IStoreTable> _tables = new();
 
     /// <summary>The database file this store was asked to use.</summary>
     public string FilePath { get; }
@@ -38,7 +39,31 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public string MovedAsidePath { get; private set; }
 
     /// <summary>True when writes are waiting for a flush, or a flush failed and will be retried.</summary>
-    public bool HasPendingWrites => _pending.Count > 0;
+    public bool HasPendingWrites => _pending.Count > 0 || TablesPending();
+
+    /// <summary>
+    /// Keeps <paramref name="table"/> in this file: it is opened now, and its queued rows are committed in the
+    /// same transaction as the values of every later flush. False on the in-memory fallback or when the table
+    /// cannot be opened; the table then keeps its rows in memory.
+    /// </summary>
+    public bool Attach(IStoreTable table)
+    {
+        if (_connection == null || table == null) return false;
+        try { table.Open(_connection); }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            Log.Error("prefs", $"cannot keep table {table.Name} in {FilePath} ({ex.Message}); it stays in memory for this session");
+            return false;
+        }
+        _tables.Add(table);
+        return true;
+    }
+
+    private bool TablesPending()
+    {
+        for (int i = 0; i < _tables.Count; i++) if (_tables[i].HasPending) return true;
+        return false;
+    }
 
     public SqlitePrefsStore(string filePath, TimeProvider clock = null)
     {
@@ -74,7 +99,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public void Flush()
     {
-        if (_connection == null || _pending.Count == 0) return;
+        if (_connection == null || (_pending.Count == 0 && !TablesPending())) return;
         SqliteTransaction tx = null;
         try
         {
@@ -96,8 +121,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                     _upsert.ExecuteNonQuery();
                 }
             }
+            for (int i = 0; i < _tables.Count; i++)
+                if (_tables[i].HasPending) _tables[i].WritePending(_connection, tx);
             tx.Commit();
             _pending.Clear();
+            for (int i = 0; i < _tables.Count; i++) _tables[i].Committed();
             if (_flushFailing) Log.Info("prefs", $"writing to {FilePath} works again");
             _flushFailing = false;
         }

@@ -6,14 +6,11 @@ namespace Tidelark.Game;
 /// </summary>
 public static class Seams
 {
-    public static IDailyBonusSeam DailyBonus;
     public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
-    public static IPurchaseSeam Purchasing;
     public static IWebPageSeam WebPages;
-    public static IShopSeam Shop;
 
     static Seams()
     {
@@ -24,13 +21,10 @@ public static class Seams
     /// <summary>Every seam back to its stand-in.</summary>
     public static void Reset()
     {
-        DailyBonus = new DailyBonusNotBuilt();
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsLayer();
         GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionLayer();
-        Purchasing = new PurchasingNotBuilt();
         WebPages = new WebPagesNotBuilt();
-        Shop = new ShopNotBuilt();
     }
 }

@@ -28,6 +28,13 @@ public class TableContentTests
         ["ACHIEVEMENT_DATA"] = ("ACHIEVEMENTS_DATA", new[] { "Acv_ID:i", "Acv_Type:s", "Acv_Num:i", "Acv_GPGS:s", "Acv_GPGS_IOS:s" }),
     };
 
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tidelark.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
     /// <summary>Rows of a table, read as the loader does: the file text wrapped into {"KEY":…}.</summary>
     private static List<JsonElement> Rows(string key)
     {
@@ -112,11 +119,26 @@ public class TableContentTests
             // the table is indexed by stage − 1
             Assert.Equal(i + 1, I(r, "STAGE_ID"));
             Assert.True(0 < I(r, "STAR1_PTS") && I(r, "STAR1_PTS") < I(r, "STAR2_PTS") && I(r, "STAR2_PTS") < I(r, "STAR3_PTS"), $"stage {i + 1}");
-            if (i > 0)
-                foreach (var star in new[] { "STAR1_PTS", "STAR2_PTS", "STAR3_PTS" })
-                    Assert.True(I(r, star) >= I(rows[i - 1], star), $"stage {i + 1} {star} falls below the stage before");
         }
-        Assert.True(I(rows[399], "STAR3_PTS") > I(rows[0], "STAR3_PTS"));
+    }
+
+    [Fact]
+    public void StarLinesAreThoseOfTheCommittedGradeOfEveryStageThatWasWon()
+    {
+        var rows = Rows("STAGE_DATA");
+        string report = Path.Combine(RepoRoot(), "content", "Grade", Tidelark.Sim.Grade.ReportText);
+        var graded = 0;
+        foreach (var line in File.ReadAllLines(report).Where(l => l.StartsWith("STAGE ")))
+        {
+            var f = line.Split(' ').Skip(2).Select(kv => kv.Split('=')).ToDictionary(kv => kv[0], kv => kv[1]);
+            double N(string k) => f[k] == "-" ? double.NaN : double.Parse(f[k], System.Globalization.CultureInfo.InvariantCulture);
+            int stage = int.Parse(line.Split(' ')[1]);
+            if (Tidelark.Sim.StarLines.For(N("score_min"), N("score"), N("score_p85")) is not { } want) continue;
+            var r = rows[stage - 1];
+            Assert.Equal(want, (I(r, "STAR1_PTS"), I(r, "STAR2_PTS"), I(r, "STAR3_PTS")));
+            graded++;
+        }
+        Assert.True(graded > 300, $"only {graded} stages have measured star lines");
     }
 
     [Fact]

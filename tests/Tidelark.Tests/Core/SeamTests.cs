@@ -13,11 +13,6 @@ public class SeamTests
     /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
     public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
     {
-        { "daily bonus", () =>
-            {
-                Seams.DailyBonus.OpenDailyPopupIfDue();
-                return Seams.DailyBonus.IsRewardDue();
-            }, false },
         { "adverts", () =>
             {
                 var a = Seams.Adverts;
@@ -44,18 +39,6 @@ public class SeamTests
                 g.LoadGame("TidelarkSave", text => { heard++; any |= text != null; });
                 any |= g.ShowAchievementsUI() | g.ShowLeaderboardUI("leaderboard_highscore") | g.IsSignedIn();
                 return heard == 3 ? any : null;
-            }, false },
-        { "shop", () =>
-            {
-                // With no popups to show its notice on, closing is at once.
-                bool closed = false;
-                Seams.Shop.OpenShop(() => closed = true);
-                return closed;
-            }, true },
-        { "purchasing", () =>
-            {
-                Seams.Purchasing.InitializePurchasing();
-                return Seams.Purchasing.Restore(true);
             }, false },
         { "web pages", () => Seams.WebPages.OpenPage(WebPage.Store) || Seams.WebPages.OpenPage(WebPage.HelpDesk), false },
     };

@@ -129,6 +129,12 @@ public class LevelBuilderTests
         yield return new object[] { OneMap(locks: Fill("L00", (3, "L99"))), "line 8", "L99" };
         yield return new object[] { OneMap().Replace("MAP_0 0", "MAP_0 16"), "line 5", "slot 16" };
         yield return new object[] { OneMap(header: "LEVEL_TURN 20\nLEVEL_TYPE 1\nCOLLECT_GEM_0 G10,x"), "line 3", "G10,x" };
+        // Texts that read but could never be played.
+        yield return new object[] { OneMap().Replace("LEVEL_TURN 20", "LEVEL_TURN 0"), "line 1", "at least one move" };
+        yield return new object[] { OneMap().Replace("LEVEL_TURN 20", "LEVEL_TURN -4"), "line 1", "at least one move" };
+        yield return new object[] { OneMap(colours: "1,1,0,0,0,0", objects: Fill("G10")), "line 4", "2 colours" };
+        yield return new object[] { "LEVEL_TURN 20\nGEM_COLOR_IN_USE 1,1,1,0,0,0\n", "line 2", "no \"MAP_\" line" };
+        yield return new object[] { "garbage", "line 1", "no \"MAP_\" line" };
     }
 
     [Theory]

@@ -66,6 +66,8 @@ public class DesktopOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--seed", "4")]
     [InlineData("--data-dir=")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "--x")]
     [InlineData("--art-sheet=yes")]
     [InlineData("--frames=0")]
     [InlineData("stray")]

@@ -26,6 +26,12 @@ public class SpriteArtCoverageTests
                 Collect(entry.Object, names);
         CollectGoalIcons(names);
         CollectWorldMap(names);
+        // The shop's tags and product pictures are named by the purchase table's rows.
+        foreach (var row in PARSINGDATA.IAP_DATA.IAP_DATA)
+        {
+            if (!string.IsNullOrEmpty(row.TAG_ICON)) names.Add(row.TAG_ICON);
+            names.Add(ShopProductLook.Icon(row.IAP_ITEM_TYPE));
+        }
 
         // Spot checks that the gathering reached each source; the list itself is the game's.
         Assert.Superset(new HashSet<string> { "G13", "particle_flake", "L24", "HudPause", "Background", "star01", "GV", "A20", "bt02", "MapTower" }, names);

@@ -23,9 +23,17 @@ public class AutoPlayTests
         return rows;
     }
 
-    private static string Text(LevelType type, string[] rows, string tiles = null, string locks = null, string extra = "")
-        => OneMap(colours: "1,1,1,1,1,1", objects: Objects(rows), tiles: tiles, locks: locks,
+    private static string Text(LevelType type, string[] rows, string tiles = null, string locks = null, string extra = "", string cells = null, int cup = -1)
+        => OneMap(colours: "1,1,1,1,1,1", objects: WithCup(Objects(rows), cup), tiles: tiles, locks: locks, cells: cells,
             header: $"LEVEL_TURN 20\nLEVEL_TYPE {(int)type}\nCLEAR_SCORE 999999\n{extra}".TrimEnd());
+
+    private static string WithCup(string objects, int at)
+    {
+        if (at < 0) return objects;
+        var items = objects.Split(',');
+        items[at] = "A10";
+        return string.Join(",", items);
+    }
 
     private static int At(int x, int y) => x * 9 + y;
 
@@ -58,6 +66,12 @@ public class AutoPlayTests
         { "gem goal", Text(LevelType.JEWEL, WithBottom(TopRowLine, ".....55..", ".......5."), extra: "COLLECT_GEM_0 G15,9"), (8, 7), (7, 7) },
         // A row-line goal takes the row line over the stronger bomb.
         { "special goal", Text(LevelType.SKILL_JEWEL, WithBottom(TopBomb, ".....55.5", ".......5."), extra: "COLLECT_GEM_0 GH,3"), (8, 7), (7, 7) },
+        // On a cup stage the plain move that bursts the cell below the cup beats the row line elsewhere.
+        { "cup stage", Text(LevelType.GOLD_CUP, WithBottom(TopRowLine, ".....44..", ".......4."),
+            cells: Fill("M10", (At(8, 7), "M30")), cup: At(5, 7)), (8, 7), (7, 7) },
+        // A cup that slid off its line to the bottom row is swapped aside onto the exit beside it.
+        { "stranded cup", Text(LevelType.GOLD_CUP, new[] { ".........", "44.4.....", "..4......", ".........", ".........", ".........", ".......4.", ".......4.", "......4.." },
+            cells: Fill("M10", (At(8, 6), "M30")), cup: At(8, 7)), (8, 6), (8, 7) },
         // With no goal filter the strongest kind wins wherever it stands: the bomb over the bottom row line.
         { "score stage", Text(LevelType.SCORE, WithBottom(TopBomb, ".....55.5", ".......5.")), (4, 2), (3, 2) },
     };

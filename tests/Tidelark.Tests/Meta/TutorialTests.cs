@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidelark.Engine;
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 using Tidelark.Tests.WorldMap;
 using Tidelark.Tests.Flow;
 using static Tidelark.Tests.Support.BoardFixture;
@@ -11,12 +12,6 @@ namespace Tidelark.Tests.Meta;
 [Collection("Game")]
 public class TutorialTests
 {
-    private sealed class HeardEvents : IAnalyticsSeam
-    {
-        public readonly List<(string name, string param, string value)> Events = new();
-        public void LogEvent(string name, string param, string value) => Events.Add((name, param, value));
-    }
-
     /// <summary>A returning player with stages 1..30 open, on the world map; analytics heard.</summary>
     private static (StartupFixture f, HeardEvents heard) OnWorldMap()
     {

@@ -27,6 +27,8 @@ public class MoreGameTests
         settings.Folder = folder.Path;
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SaveKeys.Tutorial, 1);
+        // No daily popup over the map: these tests are about the more-games panel.
+        prefs.SetInt(SaveKeys.DailyCount, DailyBonus.Over);
         prefs.SetInt(SaveKeys.Stage, 2);
         var f = new StartupFixture(settings: settings, prefs: prefs);
         MoreGameData.Instance.timeoutSeconds = timeout;

@@ -27,7 +27,7 @@ public class GradeTests
         Assert.Equal(2700, g.Score85, 6);                                                 // 2000 + 0.7 of the way to 3000
         Assert.Equal((0 + 0 + 0 + 2 + Grade.MaxContinues) / 5.0, g.Continues, 6);
         Assert.Equal(17, g.Turns);                                                        // of the four that met the goal
-        Assert.Equal("STAGE 7 kind=SCORE plays=5 win_rate=0.60 moves_left=4 score=2000 score_p85=2700 continues=1.40 unwon=1 turns=17", g.ToString());
+        Assert.Equal("STAGE 7 kind=SCORE plays=5 win_rate=0.60 moves_left=4 score_min=1000 score=2000 score_p85=2700 continues=1.40 unwon=1 turns=17", g.ToString());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class GradeTests
         Assert.False(PlayRecord.TryRead("auto-play: not built yet", out _));
 
         var g = StageGrade.Of(3, new[] { back });
-        Assert.Equal("STAGE 3 kind=CROWN plays=1 win_rate=0.00 moves_left=- score=- score_p85=- continues=5.00 unwon=1 turns=-", g.ToString());
+        Assert.Equal("STAGE 3 kind=CROWN plays=1 win_rate=0.00 moves_left=- score_min=- score=- score_p85=- continues=5.00 unwon=1 turns=-", g.ToString());
     }
 
     [Fact]

@@ -41,3 +41,27 @@ public sealed class DataFolderTests
         Assert.Equal(Path.Combine(folder, "prefs.db"), store.FilePath);
     }
 }
+
+public sealed class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_copy_finds_the_folder_taken_until_the_first_lets_go()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tidelark-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var first = DataFolderLock.TryAcquire(folder))
+            {
+                Assert.NotNull(first);
+                Assert.Null(DataFolderLock.TryAcquire(folder));
+            }
+            using var again = DataFolderLock.TryAcquire(folder);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

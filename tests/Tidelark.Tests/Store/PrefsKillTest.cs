@@ -55,13 +55,13 @@ public sealed class PrefsKillTest(ITestOutputHelper output)
 
     private static int RunAndKill(string db, int delayMs)
     {
-        var psi = new ProcessStartInfo(DotnetHost())
+        var psi = new ProcessStartInfo(SimProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(SimDll());
+        psi.ArgumentList.Add(SimProcess.Dll());
         psi.ArgumentList.Add("prefs-writer");
         psi.ArgumentList.Add("--db");
         psi.ArgumentList.Add(db);
@@ -90,19 +90,5 @@ public sealed class PrefsKillTest(ITestOutputHelper output)
 
         Assert.True(started && !exitedEarly, $"the writer did not run: exit {(child.HasExited ? child.ExitCode : -1)}, {stderr.Result}");
         return Volatile.Read(ref lastAck);
-    }
-
-    private static string SimDll()
-    {
-        // The test project references the simulator, so the build copies it here.
-        string path = Path.Combine(AppContext.BaseDirectory, "Tidelark.Sim.dll");
-        Assert.True(File.Exists(path), "missing " + path);
-        return path;
-    }
-
-    private static string DotnetHost()
-    {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 }

@@ -24,10 +24,12 @@ public sealed class BoardFixture
 
     /// <summary>
     /// Builds a level text and wires the board engine on it, the current map on <paramref name="slot"/> (by
-    /// default the text's first map); fails the test when the text is refused.
+    /// default the text's first map); fails the test when the text is refused. A wired board shows a mechanic,
+    /// so it may use one or two colours, which a stage may not.
     /// </summary>
     public MatchManager Wire(string text, int? slot = null, Action<BoardFixture> beforeWiring = null, int stage = 9001)
     {
+        Info.AcceptsSmallPalettes = true;
         Assert.True(BoardWiring.Build(Info, stage, text, slot, beforeWiring == null ? null : _ => beforeWiring(this)), Info.LastError);
         return MatchManager.Instance;
     }

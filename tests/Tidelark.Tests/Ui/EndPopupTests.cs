@@ -76,16 +76,16 @@ public class EndPopupTests
             WaitReady(f);
             return;
         }
-        // The shop does not exist yet: its notice stands over the offer, which stays.
-        var notice = Shown<NoticePopup>(f, NoticePopup.PopupName);
-        Assert.Equal(PARSINGDATA.FINDTEXT(PopupTexts.NotAvailable), notice.context.text);
-        Assert.Same(notice, Popups.usedPopupList[^1]);
+        // The shop stands over the offer, which stays.
+        var shop = Shown<ShopPopup>(f, ShopPopup.PopupName);
+        Assert.Same(shop, Popups.usedPopupList[^1]);
         Assert.Equal((price - 1, 0), (UserData.data.Acorn, GameData.continued));
         // Acorns bought meanwhile show on the offer as the shop closes.
         UserData.data.Acorn = 5000;
-        notice.OnCencel();
+        f.TickUntil(() => !shop.OnAnimation, 120);
+        shop.OnCencel();
         Assert.Equal("5000", offer.lb_AcornTop.text);
-        UntilClosed(f, NoticePopup.PopupName);
+        UntilClosed(f, ShopPopup.PopupName);
         Assert.Same(offer, Popups.UsedFind(ContinuePopup.PopupName));
         Assert.Equal(GameState.CONTINUE, Game.CurrentGameState);
     }
@@ -476,11 +476,11 @@ public class EndPopupTests
         var sheet = OpenSheet(f, 3, false);
         Assert.Equal($"x{row.GAIN_CNT}", sheet.lb_ItemAmount.text);
 
-        sheet.BuyItem();   // one short: the shop's notice, nothing bought
-        Assert.NotNull(Popups.UsedFind(NoticePopup.PopupName));
+        sheet.BuyItem();   // one short: the shop, nothing bought
+        Assert.NotNull(Popups.UsedFind(ShopPopup.PopupName));
         Assert.Equal((0, row.ITEM_PRICE - 1), (UserData.data.SpecialItem3, UserData.data.Acorn));
-        Popups.Hide(Popups.UsedFind(NoticePopup.PopupName));
-        UntilClosed(f, NoticePopup.PopupName);
+        Popups.Hide(Popups.UsedFind(ShopPopup.PopupName));
+        UntilClosed(f, ShopPopup.PopupName);
 
         UserData.data.Acorn = row.ITEM_PRICE;
         sheet.BuyItem();

@@ -16,6 +16,9 @@ internal static class WorldMapFixture
     {
         prefs ??= new MemoryPrefsStore();
         prefs.SetInt(SaveKeys.Tutorial, 1);
+        // The daily popup would cover the map on a first visit: unless the test speaks of the daily bonus,
+        // this player has had all of it.
+        if (!prefs.HasKey(SaveKeys.DailyCount)) prefs.SetInt(SaveKeys.DailyCount, DailyBonus.Over);
         prefs.SetInt(SaveKeys.Stage, open);
         for (int s = 1; s < open && s <= Constants.MAX_STAGE; s++)
             prefs.SetString(SaveKeys.StageEntry(s), SaveJson.Write(new StageData { Cleared = 1, Star = stars, Score = 100 }));

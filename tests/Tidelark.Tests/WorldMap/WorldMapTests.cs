@@ -312,8 +312,8 @@ public class WorldMapTests
             Assert.NotNull(button.onClick);
             shown.Add(child.gameObject.name);
         }
-        // The shop, daily bonus, adverts, achievements and other games arrive with their features.
-        Assert.Equal(new[] { "Option", "Exit" }, shown);
+        // The daily bonus, adverts, achievements and other games arrive with their features.
+        Assert.Equal(new[] { "Shop", "NoAds", "Option", "Exit" }, shown);
 
         // The plate between its buttons keeps a tap from the cleared stage 23 scrolled right under it.
         var gap = new Vector2(0f, WorldMapBuilder.MenuY);
@@ -326,6 +326,12 @@ public class WorldMapTests
         Click(f, At(grid.Find("Option").gameObject.GetComponent<UIButton>()));
         Assert.IsType<OptionPopup>(PopupManager.Instance.UsedFind(OptionPopup.PopupName));
         PopupManager.Instance.Hide(PopupManager.Instance.UsedFind(OptionPopup.PopupName));
+        Assert.True(f.TickUntil(() => PopupManager.Instance.GetUsedListCount() == 0, 120));
+
+        Click(f, At(grid.Find("Shop").gameObject.GetComponent<UIButton>()));
+        var shop = Assert.IsType<ShopPopup>(PopupManager.Instance.UsedFind(ShopPopup.PopupName));
+        Assert.True(shop.shopItemList[0].gameObject.activeSelf);
+        PopupManager.Instance.Hide(shop);
         Assert.True(f.TickUntil(() => PopupManager.Instance.GetUsedListCount() == 0, 120));
 
         Click(f, At(grid.Find("Exit").gameObject.GetComponent<UIButton>()));

@@ -86,8 +86,28 @@ public static class LevelGenerator
         string source = HandMadePath(stage);
         if (!File.Exists(source)) throw new InvalidOperationException($"hand-made stage {source} is missing");
         var bytes = File.ReadAllBytes(source);
-        // Writing into the content folder itself: the file is already what it should be.
-        if (File.Exists(path) && Path.GetFullPath(path) == Path.GetFullPath(source)) return;
-        File.WriteAllBytes(path, bytes);
+        var fitted = Encoding.UTF8.GetBytes(FitMoves(stage, Encoding.UTF8.GetString(bytes)));
+        // Writing into the content folder itself: a file already as it should be is left alone.
+        if (File.Exists(path) && Path.GetFullPath(path) == Path.GetFullPath(source) && fitted.AsSpan().SequenceEqual(bytes)) return;
+        File.WriteAllBytes(path, fitted);
+    }
+
+    /// <summary>
+    /// A hand-made board keeps everything but its move budget, which is measured like a generated one's; a
+    /// stage the turn table does not know keeps its own.
+    /// </summary>
+    public static string FitMoves(int stage, string text)
+    {
+        if (stage < 1) return text;
+        int? moves = TurnTable.Carried.MovesFor(stage, StagePlan.WinTarget(stage));
+        if (moves == null) return text;
+        int start = text.StartsWith(LevelText.LEVEL_TURN, StringComparison.Ordinal) ? 0 : text.IndexOf("\n" + LevelText.LEVEL_TURN, StringComparison.Ordinal);
+        if (start < 0) return text;
+        if (start > 0) start++;
+        int end = text.IndexOf('\n', start);
+        if (end < 0) end = text.Length;
+        if (end > start && text[end - 1] == '\r') end--;
+        int budget = Math.Max(StageComposer.MinMoves, moves.Value);
+        return text[..start] + LevelText.LEVEL_TURN + budget.ToString(System.Globalization.CultureInfo.InvariantCulture) + text[end..];
     }
 }

@@ -89,7 +89,7 @@ public sealed class MapDressing
     /// <summary>Cups high on their fall line, each line ending in an exit cell.</summary>
     public int Cups(int count)
     {
-        return Pairs(count, CupStart, (r, c) =>
+        int cups = Pairs(count, CupStart, (r, c) =>
         {
             _map.Block[r, c] = "A10";
             int pr = r, pc = c;
@@ -102,6 +102,15 @@ public sealed class MapDressing
             _map.Cell[pr, pc] = "M30";
             _map.Tile[pr, pc] = "T00";
         });
+        // A cup can slide off its line where gems slide diagonally, so every line of fall ends in an exit.
+        if (cups > 0)
+            foreach (var (r, c) in _map.Cells())
+                if (_map.Playable(r, c) && !_map.Spawn(r, c) && _map.Next(r, c) == null && _map.Block[r, c] == "G00" && _map.Lock[r, c] == "L00")
+                {
+                    _map.Cell[r, c] = "M30";
+                    _map.Tile[r, c] = "T00";
+                }
+        return cups;
     }
 
     private bool CupStart(int r, int c)

@@ -52,8 +52,8 @@ public static class StageComposer
 
         Budget(stage, plan, rng, effort);
         if (plan.Has(Feature.TimeBombs))
-            stage.Bombs = (Math.Max(6, (plan.Intro == Feature.TimeBombs ? 14 : 12) - (int)Math.Round(5 * plan.Tightness)),
-                Math.Round(2.0 + 4.0 * plan.Tightness, 1));
+            stage.Bombs = (Math.Max(8, (plan.Intro == Feature.TimeBombs ? 16 : 14) - (int)Math.Round(5 * plan.Tightness)),
+                Math.Round(1.5 + 2.5 * plan.Tightness, 1));
         return stage;
     }
 
@@ -144,28 +144,28 @@ public static class StageComposer
         {
             case LevelType.GOLD_CUP:
             {
-                int cups = dress.Cups(Share(2 + (int)Math.Round(2 * t) + (plan.Hard ? 1 : 0)));
+                int cups = dress.Cups(Share(2 + (int)Math.Round(t) + (plan.Hard ? 1 : 0)));
                 if (cups == 0) return -1;
                 effort = cups * 3.2 + 4;
                 break;
             }
             case LevelType.STONE_TILE:
             {
-                int layers = dress.Stone(Share(12 + (int)Math.Round(22 * t)), deep ? Math.Min(4, 1 + (int)Math.Round(4 * t) + (plan.Intro == Feature.DeepLayers ? 2 : 0)) : 1);
+                int layers = dress.Stone(Share(12 + (int)Math.Round(14 * t)), deep ? Math.Min(3, 1 + (int)Math.Round(2 * t) + (plan.Intro == Feature.DeepLayers ? 1 : 0)) : 1);
                 if (layers == 0) return -1;
                 effort = layers / 2.5 + 5;
                 break;
             }
             case LevelType.ICE_TILE:
             {
-                int ice = dress.Ice(Share(10 + (int)Math.Round(20 * t)));
+                int ice = dress.Ice(Share(10 + (int)Math.Round(12 * t)));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
             }
             case LevelType.GOLD_TILE:
             {
-                int seeds = dress.GoldSeeds(Math.Max(2, 4 - (int)Math.Round(2 * t)));
+                int seeds = dress.GoldSeeds(Math.Max(5, 9 - (int)Math.Round(3 * t)));
                 if (seeds == 0) return -1;
                 int paint = map.Count((r, c) => map.Playable(r, c) && map.Cell[r, c].StartsWith("M1", StringComparison.Ordinal)) - seeds;
                 effort = paint / 3.0 + 4;
@@ -173,14 +173,14 @@ public static class StageComposer
             }
             case LevelType.CROWN:
             {
-                int hits = dress.Crowns(Share(2 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 1 + (int)Math.Round(3 * t)) : 1 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(3 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
             }
             case LevelType.EXT_BLOCK:
             {
-                int growing = dress.Growing(Share(2 + (int)Math.Round(3 * t)));
+                int growing = dress.Growing(Share(3 + (int)Math.Round(2 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -202,37 +202,44 @@ public static class StageComposer
         return effort;
     }
 
-    /// <summary>Moves, and the goals of the kinds that count gems or points.</summary>
+    /// <summary>
+    /// The goals of the kinds that count gems or points, sized for the planned moves, then the move budget: the
+    /// measured one when the turn table has the stage, else an estimate. Goals never depend on the budget, so
+    /// a budget fitted to measured plays leaves those plays as they were.
+    /// </summary>
     private static void Budget(StageDraft stage, StagePlan plan, StageRandom rng, double boardEffort)
     {
         double t = plan.Tightness;
         double slack = 1.3 - 0.35 * t + (plan.Breather || plan.Intro != null ? 0.15 : 0) - (plan.Hard ? 0.08 : 0);
+        double turns = plan.PlannedTurns;
+        int estimate;
         switch (plan.Kind)
         {
             case LevelType.SCORE:
             {
-                double jitter = plan.Hard ? 1.1 : plan.Breather ? 0.9 : 1.0;
-                stage.ClearScore = (int)Math.Round((1000 + 25 * plan.Stage) * jitter / 100.0) * 100;
-                double perMove = 80 + 8 * plan.Difficulty;
-                stage.Moves = Math.Clamp((int)Math.Ceiling(stage.ClearScore / perMove * slack + boardEffort * 0.5), 15, 40);
+                // Points a move brings fall steeply with every colour more: fewer matches, fewer cascades.
+                double perMove = plan.Colours switch { 4 => 900, 5 => 420, _ => 220 };
+                stage.ClearScore = Math.Max(1000, (int)Math.Round(turns * perMove / 100.0) * 100);
+                estimate = (int)Math.Ceiling(turns * slack + boardEffort * 0.5);
                 break;
             }
             case LevelType.JEWEL:
             {
-                stage.Moves = Math.Clamp(20 + rng.Range(0, 6) + (plan.Breather ? 3 : 0) - (int)Math.Round(4 * t) + (int)Math.Round(boardEffort * 0.4), 15, 40);
                 int goals = t < 0.2 ? rng.Range(1, 3) : rng.Range(2, 4);
                 var colours = new List<int>();
                 for (int c = 0; c < 6; c++) if (stage.Colours[c]) colours.Add(c);
                 rng.Shuffle(colours);
-                double perColour = (1.0 + 0.4 * t) * (5.0 / plan.Colours) / (plan.Breather ? 1.15 : 1.0);
+                // Gems of one colour a move bursts, cascades included; several goals share the moves.
+                double perMove = plan.Colours switch { 4 => 4.5, 5 => 2.8, _ => 1.7 } / Math.Sqrt(goals);
                 for (int i = 0; i < goals && i < colours.Count; i++)
-                    stage.Goals.Add(("G1" + colours[i], Math.Max(8, (int)Math.Round(stage.Moves * perColour))));
+                    stage.Goals.Add(("G1" + colours[i], Math.Max(10, (int)Math.Round(turns * perMove))));
+                estimate = (int)Math.Ceiling(turns * slack + boardEffort * 0.4);
                 break;
             }
             case LevelType.SKILL_JEWEL:
             {
                 var codes = new List<string> { "GH", "GV", "GB" };
-                if (t > 0.25) codes.Add("G50");
+                if (t > 0.4) codes.Add("G50");
                 rng.Shuffle(codes);
                 int goals = t < 0.2 ? rng.Range(1, 3) : rng.Range(2, 4);
                 double cost = 0;
@@ -241,22 +248,27 @@ public static class StageComposer
                     string code = codes[i];
                     int count = code switch
                     {
-                        "G50" => 1 + (int)Math.Round(t),
-                        "GB" => 2 + (int)Math.Round(3 * t),
-                        _ => 2 + (int)Math.Round(4 * t),
+                        "G50" => 1,
+                        "GB" => 2 + (int)Math.Round(2 * t),
+                        _ => 2 + (int)Math.Round(3 * t),
                     };
                     cost += count * (code == "G50" ? 6.0 : code == "GB" ? 3.5 : 3.0);
                     stage.Goals.Add((code, count));
                 }
                 stage.Goals.Sort((a, b) => Array.IndexOf(SkillOrder, a.Code).CompareTo(Array.IndexOf(SkillOrder, b.Code)));
-                stage.Moves = Math.Clamp((int)Math.Ceiling(cost * slack + 5 + boardEffort * 0.4), 15, 45);
+                estimate = (int)Math.Ceiling(cost * slack + 5 + boardEffort * 0.4);
                 break;
             }
             default:
-                stage.Moves = Math.Clamp((int)Math.Ceiling(boardEffort * slack + 4), 18, plan.MapCount > 1 ? 60 : 50);
+                estimate = (int)Math.Ceiling(boardEffort * slack + 4);
                 break;
         }
+        int? measured = TurnTable.Carried.MovesFor(plan.Stage, StagePlan.WinTarget(plan.Stage));
+        stage.Moves = Math.Clamp(measured ?? estimate, MinMoves, plan.MapCount > 1 ? 80 : 70);
     }
+
+    /// <summary>No stage is over before it has begun.</summary>
+    public const int MinMoves = 10;
 
     private static readonly string[] SkillOrder = { "GH", "GV", "GB", "G50" };
 }

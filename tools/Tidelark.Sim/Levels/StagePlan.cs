@@ -45,6 +45,22 @@ public sealed class StagePlan
 
     public bool Has(Feature f) => Features.Contains(f);
 
+    /// <summary>Moves a goal is sized for: what a win should take, before the measured budget is fitted to it.</summary>
+    public double PlannedTurns => 15 + 10 * Tightness + (Hard ? 3 : 0) - (Breather ? 2 : 0);
+
+    /// <summary>
+    /// The share of plays the automatic player should win: the first ten stages nearly always, then a gentle
+    /// fall over the towers, a dip at every tenth stage and the stage after it a little easier again.
+    /// </summary>
+    public static double WinTarget(int stage)
+    {
+        if (stage <= 10) return 0.97;
+        int p = (stage - 1) % 10 + 1;
+        double trend = 0.76 - 0.20 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
+        double local = p switch { 10 => -0.26, 1 => 0.04, _ => 0.02 - 0.01 * (p - 2) };
+        return Math.Clamp(trend + local, 0.25, 0.80);
+    }
+
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
     public static double Local(int position) => position switch
     {
@@ -74,9 +90,13 @@ public sealed class StagePlan
         p.Tightness = Math.Clamp(p.Difficulty / 20.0, 0, 1);
         double d = p.Difficulty;
         p.Colours = d < 2.5 || (p.Breather && p.Tower < 6) || p.Intro != null ? 4
-            : d >= 15.5 || (p.Hard && d >= 9) ? 6 : 5;
+            : d >= 17.5 || (p.Hard && d >= 10) ? 6 : 5;
 
         p.Kind = TowerKinds(p.Tower, seed)[p.Position - 1];
+        // Floors and cups take the whole board; with a sixth colour they drag on for a hundred moves.
+        if (p.Kind is LevelType.STONE_TILE or LevelType.ICE_TILE or LevelType.GOLD_TILE or LevelType.GOLD_CUP) p.Colours = Math.Min(p.Colours, 5);
+        // Gold spreads only where a match joins gold to bare floor: it wants the frequent matches of few colours.
+        if (p.Kind == LevelType.GOLD_TILE) p.Colours = 4;
         if (p.Intro != null) p.PlanIntro();
         else p.PlanMix(rng);
         return p;

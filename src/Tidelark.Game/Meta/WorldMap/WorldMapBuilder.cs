@@ -87,8 +87,8 @@ public static class WorldMapBuilder
         // Buttons whose feature is built elsewhere are made hidden; the map shows them once it exists.
         ui.obj_ShopButton = MenuButton(r, "Shop", "MenuShop", ui.OnShopButton, false);
         ui.obj_DailyButton = MenuButton(r, "Daily", "MenuDaily", ui.OnDailyButton, false);
-        ui.obj_DailyNotice = UiKit.Sprite(ui.obj_DailyButton.transform, "round", 32f, 32f, 26f, 26f, UiKit.Coral, 23).gameObject;
-        ui.obj_NoAdsButton = MenuButton(r, "NoAds", "MenuNoAds", null, false);
+        ui.obj_DailyNotice = UiKit.Sprite(ui.obj_DailyButton.transform, "MenuBadge", 32f, 32f, 34f, 34f, Color.white, 23).gameObject;
+        ui.obj_NoAdsButton = MenuButton(r, "NoAds", "MenuNoAds", ui.OnAdsButton, false);
         ui.obj_AdFree = MenuButton(r, "AdFree", "MenuAdFree", null, false);
         ui.obj_AchievementButton = MenuButton(r, "Achievement", "MenuAchievement", ui.OnAchivementButton, false);
         ui.obj_MoreGameButton = MenuButton(r, "MoreGame", "MenuMoreGame", ui.OnMoreGame, false);

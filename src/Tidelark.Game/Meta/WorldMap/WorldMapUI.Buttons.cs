@@ -5,8 +5,7 @@ namespace Tidelark.Game;
 // The map's menu buttons. Buttons of features not built yet are not drawn (see WorldMapMenu).
 public sealed partial class WorldMapUI
 {
-    public const string ShopPopupName = "ShopPopup";
-    public const string DailyPopupName = "DailyPopup";
+    public const string DailyPopupName = DailyPopup.PopupName;
 
     public void OnExitButton()
     {
@@ -17,9 +16,25 @@ public sealed partial class WorldMapUI
 
     public void OnOptionButton() => (PopupManager.Instance?.Show(OptionPopup.PopupName) as OptionPopup)?.Init();
 
-    public void OnShopButton() => PopupManager.Instance?.Show(ShopPopupName);
+    public void OnShopButton() => ShopPopup.Open();
 
-    public void OnDailyButton() => PopupManager.Instance?.Show(DailyPopupName);
+    /// <summary>Buys the advert removal of the map's button; once bought the button goes.</summary>
+    public void OnAdsButton()
+    {
+        if (IsPopupOpen()) return;
+        foreach (var row in PARSINGDATA.IAP_DATA.IAP_DATA)
+        {
+            if (row.IAP_ITEM_TYPE != "ADS") continue;
+            IAPManager.Instance.Buy(row.BILLING_CODE_GOOGLE, static () =>
+            {
+                PurchaseGrants.SetNoAds(1);
+                PurchaseGrants.RefreshWorldMap();
+            });
+            return;
+        }
+    }
+
+    public void OnDailyButton() => (PopupManager.Instance?.Show(DailyPopupName) as DailyPopup)?.Init();
 
     /// <summary>The games service's achievements, signing in first when needed.</summary>
     public void OnAchivementButton()

@@ -77,19 +77,22 @@ public sealed partial class WorldMapUI : Component
         BottomGrid.Layout();
     }
 
-    /// <summary>The daily button and its badge; true when a reward is waiting.</summary>
+    /// <summary>The daily button and its badge; true when a collected day still has its advert bonus.</summary>
     public bool InitDailyButton()
     {
-        bool due = Seams.DailyBonus.IsRewardDue() && WorldMapMenu.DailyBuilt;
-        obj_DailyButton.SetActive(WorldMapMenu.DailyBuilt);
-        obj_DailyNotice.SetActive(due);
-        return due;
+        bool pending = WorldMapMenu.DailyBuilt && DailyBonus.HasPendingAds();
+        obj_DailyButton.SetActive(WorldMapMenu.DailyBuilt && DailyBonus.IsButtonShown());
+        obj_DailyNotice.SetActive(pending);
+        BottomGrid.Layout();
+        return pending;
     }
 
-    /// <summary>Opens the daily popup when its reward is due, with the map settled under it.</summary>
+    /// <summary>Opens the daily popup on the first visit of a new day, with the map settled under it.</summary>
     private void OnPopupDaily()
     {
-        if (!Seams.DailyBonus.OpenDailyPopupIfDue()) return;
+        if (!WorldMapMenu.DailyBuilt || !DailyBonus.CheckToday()) return;
+        if (PopupManager.Instance?.Show(DailyPopupName) is not DailyPopup popup) return;
+        popup.Init();
         SetTower();
         MoveCamera(true);
     }

@@ -31,5 +31,9 @@ public static class AcornPurchase
     }
 
     /// <summary>The shop over the popup; its balance label follows when the shop starts to close.</summary>
-    public static void OpenShop(TextLabel balance) => Seams.Shop.OpenShop(() => ShowBalance(balance));
+    public static void OpenShop(TextLabel balance)
+    {
+        var shop = ShopPopup.Open();
+        if (shop != null) shop.EndEventAnimation += () => ShowBalance(balance);
+    }
 }

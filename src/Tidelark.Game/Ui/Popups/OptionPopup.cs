@@ -153,7 +153,7 @@ public sealed class OptionPopup : SwitchesPopup
         GameAudio.ApplySwitches(loaded.BGM > 0, loaded.SFX > 0);
         PlayerOptions.Changed?.Invoke();
         if (WorldMapUI.Instance != null && WorldMapUI.Instance.isIniailize) WorldMapUI.Instance.Initialize();
-        Seams.Purchasing.Restore(false);
+        IAPManager.Instance.Restore(false);
     }
 
     public void OnInquire() => OpenPage(WebPage.HelpDesk);
@@ -162,7 +162,7 @@ public sealed class OptionPopup : SwitchesPopup
 
     public void OnRepair()
     {
-        if (!Seams.Purchasing.Restore(true)) NoticePopup.Show(PopupTexts.NotAvailable);
+        if (!IAPManager.Instance.Restore(true)) NoticePopup.Show(PopupTexts.NotAvailable);
     }
 
     private static void OpenPage(WebPage page)

@@ -167,7 +167,7 @@ public static class PopupKit
     public static GameObject Glow(Transform parent, float x, float y, float w, float h)
         => UiKit.Sprite(parent, "PopupGlow", x, y, w, h, Color.white, 5).gameObject;
 
-    /// <summary>Makes an object a button of the popups' feel: it gives a little when held and clicks when pressed.</summary>
+    /// <summary>Makes <paramref name="go"/> a button of <paramref name="size"/> with the popups' press feel and sound.</summary>
     public static UIButton Press(GameObject go, Vector2 size, Action onClick)
     {
         var button = go.AddComponent<UIButton>();

@@ -26,6 +26,8 @@ public static class PopupsBuilder
         manager.Register(FailPopup.Build(t));
         manager.Register(PausePopup.Build(t));
         manager.Register(BuyItemPopup.Build(t));
+        manager.Register(DailyPopup.Build(t));
+        ShopPopups.Register(manager);
         if (ObjectPoolManager.HasInstance) WarningTemplate.Register(ObjectPoolManager.Instance);
         return manager;
     }

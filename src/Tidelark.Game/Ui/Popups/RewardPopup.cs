@@ -7,6 +7,7 @@ public sealed class RewardPopup : PopupInit
 {
     public const string PopupName = "RewardPopup";
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Small;
+    private const float LineSize = 52f, LinesSize = 40f;
 
     public sealed class RewardIcon
     {
@@ -34,21 +35,27 @@ public sealed class RewardPopup : PopupInit
             var icon = UiKit.Sprite(grid.transform, IconSprites[i], 0f, 0f, 118f, 118f, Color.white, 4).gameObject;
             p.obj_IconList.Add(new RewardIcon { m_Icon = icon });
         }
-        p.lb_Amount = PopupKit.Text(p, -50f, 52f);
+        p.lb_Amount = PopupKit.Text(p, -50f, LineSize);
         p.lb_Amount.color = Color.FromRgb(0xffd86b);
         PopupKit.Button(p, "OK", 1, PopupKit.ButtonStyle.Green, true, 0f, -150f, p.OnCencel);
         return p;
     }
 
     /// <summary>One kind of reward: only icon <paramref name="number"/> shows.</summary>
-    public void Init(int number, int amount)
+    public void Init(int number, int amount) => Init(number, amount.ToString());
+
+    /// <summary>One kind of reward with its own words, such as "Acorns x 100".</summary>
+    public void Init(int number, string amount)
     {
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_IsActive = i == number;
         Apply(amount);
     }
 
     /// <summary>Several kinds at once: icon i shows when flag i is set.</summary>
-    public void Init(int amount, IReadOnlyList<bool> iconActive)
+    public void Init(int amount, IReadOnlyList<bool> iconActive) => Init(amount.ToString(), iconActive);
+
+    /// <summary>Several kinds with their own words, a line each.</summary>
+    public void Init(string amount, IReadOnlyList<bool> iconActive)
     {
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_IsActive = false;
         int n = Math.Min(obj_IconList.Count, iconActive.Count);
@@ -56,9 +63,11 @@ public sealed class RewardPopup : PopupInit
         Apply(amount);
     }
 
-    private void Apply(int amount)
+    private void Apply(string amount)
     {
-        lb_Amount.text = amount.ToString();
+        lb_Amount.text = amount;
+        // Two kinds take two lines, which must stay clear of the icons above and the button below.
+        lb_Amount.fontSize = amount != null && amount.Contains('\n') ? LinesSize : LineSize;
         for (int i = 0; i < obj_IconList.Count; i++) obj_IconList[i].m_Icon.SetActive(obj_IconList[i].m_IsActive);
         gr_Grid.Reposition();
         GameSound.Play(AudioNames.Reward);

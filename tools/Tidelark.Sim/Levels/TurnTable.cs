@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Tidelark.Sim.Levels;
+
+/// <summary>
+/// How many moves each measured play of a stage needed to meet its goal, taken by the automatic player with
+/// moves to spare (grade --moves M --turns FILE). The generator gives a stage the budget that the share of
+/// plays it means to be won would have needed, so a win spends most of it. A play that never met the goal,
+/// or lost to a time bomb first, needs more than any budget.
+/// </summary>
+public sealed class TurnTable
+{
+    /// <summary>The table the level texts are generated with, carried inside this program.</summary>
+    public const string ResourceName = "Tidelark.Sim.Levels.turns.txt";
+
+    private const string Never = "x";
+    private readonly Dictionary<int, int[]> _needed = new();
+
+    /// <summary>Moves needed by each play of <paramref name="stage"/>, in rising order; <see cref="int.MaxValue"/> for never.</summary>
+    public IReadOnlyList<int> Needed(int stage) => _needed.TryGetValue(stage, out var n) ? n : Array.Empty<int>();
+
+    public bool Has(int stage) => _needed.ContainsKey(stage);
+
+    public void Set(int stage, IEnumerable<int> needed)
+    {
+        var n = needed.ToArray();
+        Array.Sort(n);
+        _needed[stage] = n;
+    }
+
+    /// <summary>
+    /// The fewest moves with which at least <paramref name="winShare"/> of the measured plays would have won;
+    /// when fewer plays than that ever met the goal, the most any of them needed. Null for a stage not measured
+    /// or never won.
+    /// </summary>
+    public int? MovesFor(int stage, double winShare)
+    {
+        var n = Needed(stage);
+        if (n.Count == 0 || n[0] == int.MaxValue) return null;
+        int k = Math.Clamp((int)Math.Ceiling(winShare * n.Count - 1e-9), 1, n.Count);
+        int moves = n[k - 1];
+        if (moves != int.MaxValue) return moves;
+        for (int i = n.Count - 1; i >= 0; i--)
+            if (n[i] != int.MaxValue) return n[i];
+        return null;
+    }
+
+    public static TurnTable FromPlays(IEnumerable<PlayOutcome> plays, int from, int to)
+    {
+        var table = new TurnTable();
+        var byStage = plays.GroupBy(p => p.Stage).ToDictionary(g => g.Key, g => g.ToList());
+        for (int stage = from; stage <= to; stage++)
+            if (byStage.TryGetValue(stage, out var list))
+                table.Set(stage, list.Select(p => p.End == PlayEnd.CLEARED && p.ContinuesTaken == 0 ? p.Turns : int.MaxValue));
+        return table;
+    }
+
+    public string Write()
+    {
+        var sb = new StringBuilder();
+        sb.Append("# moves each play needed to meet the goal, x for never; written by grade --moves M --turns FILE\n");
+        foreach (var stage in _needed.Keys.OrderBy(k => k))
+        {
+            sb.Append(stage.ToString(CultureInfo.InvariantCulture));
+            foreach (var n in _needed[stage])
+                sb.Append(' ').Append(n == int.MaxValue ? Never : n.ToString(CultureInfo.InvariantCulture));
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public static void Save(string path, TurnTable table)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, table.Write());
+    }
+
+    /// <exception cref="FormatException">a line that is not a stage number followed by counts</exception>
+    public static TurnTable Read(string text)
+    {
+        var table = new TurnTable();
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var needed = new List<int>();
+            for (int i = 1; i < f.Length; i++)
+                needed.Add(f[i] == Never ? int.MaxValue : int.Parse(f[i], NumberStyles.None, CultureInfo.InvariantCulture));
+            table.Set(int.Parse(f[0], NumberStyles.None, CultureInfo.InvariantCulture), needed);
+        }
+        return table;
+    }
+
+    private static TurnTable _carried;
+
+    /// <summary>The carried table, read once; empty when this program carries none.</summary>
+    public static TurnTable Carried
+    {
+        get
+        {
+            if (_carried != null) return _carried;
+            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+            if (stream == null) return _carried = new TurnTable();
+            using var reader = new StreamReader(stream, Encoding.UTF8);
+            return _carried = Read(reader.ReadToEnd());
+        }
+    }
+}
