@@ -28,6 +28,7 @@ public sealed class DrawListRenderer
 
     public void Render(DrawList list, int windowWidth, int windowHeight)
     {
+        _textures.DropReleased();
         var box = new Letterbox(windowWidth, windowHeight);
         Box = box;
         var bg = list.Background;

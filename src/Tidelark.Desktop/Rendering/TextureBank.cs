@@ -9,6 +9,7 @@ namespace Tidelark.Desktop.Rendering;
 /// The GPU copies of the generated art, by sprite name. <see cref="Preload"/> paints every known name on
 /// worker threads and uploads them; anything asked for later is painted on first use. A name nobody draws
 /// gets the magenta placeholder and one log line, so missing art is seen rather than silently absent.
+/// Names made by <see cref="FileTextures"/> are picture files instead, loaded on first use and freed when released.
 /// </summary>
 public sealed class TextureBank : IDisposable
 {
@@ -44,6 +45,7 @@ public sealed class TextureBank : IDisposable
     {
         if (_textures.TryGetValue(name, out texture)) return true;
         if (_blank.Contains(name)) return false;
+        if (FileTextures.TryGetPath(name, out string path)) return TryLoadFile(name, path, out texture);
         if (ArtGenerator.TryDraw(name, out var img))
         {
             Add(name, img, img.ToRgba8());
@@ -53,6 +55,32 @@ public sealed class TextureBank : IDisposable
         texture = Placeholder();
         _textures[name] = texture;
         return true;
+    }
+
+    // A picture that cannot be read draws nothing, and says so once.
+    private bool TryLoadFile(string name, string path, out Texture2D texture)
+    {
+        texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        if (texture.Id == 0)
+        {
+            Log.Warn("art", $"cannot read the picture {path}; it is not drawn");
+            _blank.Add(name);
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[name] = texture;
+        return true;
+    }
+
+    /// <summary>Frees the pictures of released file names; a name drawn again is read again.</summary>
+    public void DropReleased()
+    {
+        while (FileTextures.TryTakeReleased(out string name))
+        {
+            if (_textures.Remove(name, out var texture)) Raylib.UnloadTexture(texture);
+            _blank.Remove(name);
+        }
     }
 
     private Texture2D Placeholder()

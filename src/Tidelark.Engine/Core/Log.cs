@@ -42,9 +42,12 @@ public static class Log
     public static void Warn(string source, string message) => Write(LogLevel.Warning, source, message);
     public static void Error(string source, string message) => Write(LogLevel.Error, source, message);
 
+    private static readonly object Gate = new();
+
+    // Web requests end on worker threads; one at a time keeps a sink that is a plain list whole.
     public static void Write(LogLevel level, string source, string message)
     {
         if (level < Threshold) return;
-        Sink(new LogEntry(level, source, message));
+        lock (Gate) Sink(new LogEntry(level, source, message));
     }
 }

@@ -13,6 +13,8 @@ namespace Tidelark.Game;
 ///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
 ///   "companion_plugin": "Tidelark.Game.QuillmothLocal",
 ///   "games_sign_in": true, "games_player": "Maren", "cloud_folder": "/home/maren/Sync/tidelark",
+///   "analytics_url": "http://127.0.0.1:8125/events",
+///   "game_list_url": "https://banners.example.org/game_list_lumenfall.csv",
 ///   "store": { "purchase": "cancel" } }
 /// </example>
 public sealed class LocalSettings
@@ -34,12 +36,29 @@ public sealed class LocalSettings
     /// <summary>The folder of the saved games, relative to the data folder unless rooted; "" is "cloud".</summary>
     public string CloudFolder = "";
     public readonly Dictionary<string, string> Remote = new(StringComparer.Ordinal);
+    /// <summary>The folder the settings were read from, which also holds the event log and the banner cache; "" for none.</summary>
+    public string Folder = "";
+    /// <summary>An http(s) collector that also gets the analytics events, in batches; "" keeps them local.</summary>
+    public string AnalyticsUrl = "";
+    /// <summary>The list of other games (GAME_LIST_URL); "" leaves the more-games buttons off.</summary>
+    public string GameListUrl = "";
+    /// <summary>The banner folder (CDN_URL); "" means the folder the list is in.</summary>
+    public string CdnUrl = "";
+    /// <summary>The store's page of our games (MARKET_DEV_URL); "" draws no button for it.</summary>
+    public string MarketDevUrl = "";
     /// <summary>The local store's start, purchase outcome and product listing.</summary>
     public StoreListing Store = new();
     /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
     public string Error = "";
 
     public static LocalSettings Load(string folder)
+    {
+        var settings = ReadFile(folder);
+        settings.Folder = folder ?? "";
+        return settings;
+    }
+
+    private static LocalSettings ReadFile(string folder)
     {
         var settings = new LocalSettings();
         if (string.IsNullOrEmpty(folder)) return settings;
@@ -74,6 +93,10 @@ public sealed class LocalSettings
                 settings.RemoteFetch = fetch.GetString();
             if (root.TryGetProperty("companion_plugin", out var plugin) && plugin.ValueKind == JsonValueKind.String)
                 settings.CompanionPlugin = plugin.GetString();
+            settings.AnalyticsUrl = ReadText(root, "analytics_url", where);
+            settings.GameListUrl = ReadText(root, "game_list_url", where);
+            settings.CdnUrl = ReadText(root, "cdn_url", where);
+            settings.MarketDevUrl = ReadText(root, "market_dev_url", where);
             if (root.TryGetProperty("store", out var store)) settings.Store = StoreListing.Read(store, where);
             settings.GamesSignIn = ReadBool(root, "games_sign_in", settings.GamesSignIn, where);
             if (root.TryGetProperty("games_player", out var player) && player.ValueKind == JsonValueKind.String)
@@ -111,6 +134,14 @@ public sealed class LocalSettings
         if (v.ValueKind == JsonValueKind.False) return false;
         Log.Warn("settings", where + ": \"" + name + "\" is not true or false; using " + (fallback ? "true" : "false"));
         return fallback;
+    }
+
+    private static string ReadText(JsonElement root, string name, string where)
+    {
+        if (!root.TryGetProperty(name, out var v)) return "";
+        if (v.ValueKind == JsonValueKind.String) return v.GetString().Trim();
+        Log.Warn("settings", where + ": \"" + name + "\" is not text; leaving it unset");
+        return "";
     }
 
     private LocalSettings Broken(string message)

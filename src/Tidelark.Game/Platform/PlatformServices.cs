@@ -46,6 +46,8 @@ public static class PlatformServices
     public static IRemoteConfigService RemoteConfig;
     public static ISocialSdk Social;
     public static IPushMessages Push;
+    /// <summary>The settings the local layers run on, with the data folder they came from.</summary>
+    public static LocalSettings Settings;
     public static IPurchaseService Purchases;
     /// <summary>Full name of the companion plugin's class, a class of this game.</summary>
     public static string CompanionPluginClass;
@@ -67,6 +69,7 @@ public static class PlatformServices
         Push = local;
         Purchases = new LocalStore(local.Settings.Store);
         CompanionPluginClass = local.Settings.CompanionPlugin;
+        Settings = local.Settings;
         return local;
     }
 }

@@ -12,18 +12,3 @@ public interface ICrossPromotionSeam
     /// <summary>Shows the list; false when there is no list to show.</summary>
     bool Open();
 }
-
-internal sealed class CrossPromotionNotBuilt : NotBuiltSeam, ICrossPromotionSeam
-{
-    public CrossPromotionNotBuilt() : base("cross promotion") { }
-
-    public void StartCrossPromotion() => Missing();
-
-    public bool IsShowing() => false;
-
-    public bool Open()
-    {
-        Missing();
-        return false;
-    }
-}

@@ -21,8 +21,8 @@ public static class Seams
     public static void Reset()
     {
         Adverts = new AdvertsNotBuilt();
-        Analytics = new AnalyticsNotBuilt();
-        CrossPromotion = new CrossPromotionNotBuilt();
+        Analytics = new AnalyticsLayer();
+        CrossPromotion = new CrossPromotionLayer();
         WebPages = new WebPagesNotBuilt();
     }
 }

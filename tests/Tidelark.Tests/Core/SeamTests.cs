@@ -25,12 +25,6 @@ public class SeamTests
                 a.ShowRewardVideoAD();
                 return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
-        { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
-        { "cross promotion", () =>
-            {
-                Seams.CrossPromotion.StartCrossPromotion();
-                return Seams.CrossPromotion.Open() || Seams.CrossPromotion.IsShowing();
-            }, false },
         { "web pages", () => Seams.WebPages.OpenPage(WebPage.Store) || Seams.WebPages.OpenPage(WebPage.HelpDesk), false },
     };
 

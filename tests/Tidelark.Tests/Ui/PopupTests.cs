@@ -5,6 +5,7 @@ using Tidelark.Tests.Flow;
 using Tidelark.Tests.Meta;
 using Tidelark.Tests.Support;
 using Tidelark.Tests.WorldMap;
+using static Tidelark.Tests.Flow.PointerTaps;
 
 namespace Tidelark.Tests.Ui;
 
@@ -32,14 +33,6 @@ public class PopupTests
         f.World.Input.PressBack();
         f.Tick();
     }
-
-    private static void Click(StartupFixture f, Vector2 at)
-    {
-        f.World.Input.SetPointer(at, true); f.Tick();
-        f.World.Input.SetPointer(at, false); f.Tick();
-    }
-
-    private static Vector2 At(Component c) => new(c.transform.position.X, c.transform.position.Y);
 
     [Fact]
     public void DepthsFollowTheOpenCountAndASecondShowOfAnOpenPopupAnswersNothing()

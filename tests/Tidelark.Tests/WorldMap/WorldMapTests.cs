@@ -3,6 +3,7 @@ using Tidelark.Engine;
 using Tidelark.Game;
 using Tidelark.Tests.Flow;
 using static Tidelark.Tests.WorldMap.WorldMapFixture;
+using static Tidelark.Tests.Flow.PointerTaps;
 
 namespace Tidelark.Tests.WorldMap;
 
@@ -12,8 +13,6 @@ public class WorldMapTests
 {
     private static WorldMapUI Map => WorldMapUI.Instance;
     private static readonly float H = Constants.WORLDMAP_HEIGHT;
-
-    private static Vector2 At(Component c) => new(c.transform.position.X, c.transform.position.Y);
 
     /// <summary>The world towers the four objects show, lowest first.</summary>
     private static int[] Ring() => Map.towerList.Select(t => t.number).OrderBy(n => n).ToArray();
@@ -28,12 +27,6 @@ public class WorldMapTests
             f.Tick();
             if (Map.CameraY == before) break;   // held at an end of the map
         }
-    }
-
-    private static void Click(StartupFixture f, Vector2 at)
-    {
-        f.World.Input.SetPointer(at, true); f.Tick();
-        f.World.Input.SetPointer(at, false); f.Tick();
     }
 
     [Theory]

@@ -63,6 +63,13 @@ public sealed partial class WorldMapUI
         if (!list.Open()) NoticePopup.Show(PopupTexts.NotAvailable);
     }
 
+    /// <summary>The more-games button, once the list has a banner to show.</summary>
+    public void ShowMoreGameButton()
+    {
+        obj_MoreGameButton.SetActive(WorldMapMenu.MoreGamesBuilt);
+        BottomGrid.Layout();
+    }
+
     /// <summary>Plays the open stage, wherever the map is.</summary>
     public void OnQuickStart()
     {
