@@ -46,6 +46,10 @@ public sealed class LocalSettings
     public string CdnUrl = "";
     /// <summary>The store's page of our games (MARKET_DEV_URL); "" draws no button for it.</summary>
     public string MarketDevUrl = "";
+    /// <summary>This game's store page (MARKET_URL), where a review is written; "" asks for no review.</summary>
+    public string MarketUrl = "";
+    /// <summary>The help desk (INQUIRE_URL) and the privacy policy (POLICY_URL); "" draws no link to them.</summary>
+    public string InquireUrl = "", PolicyUrl = "";
     /// <summary>The local store's start, purchase outcome and product listing.</summary>
     public StoreListing Store = new();
     /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
@@ -97,6 +101,9 @@ public sealed class LocalSettings
             settings.GameListUrl = ReadText(root, "game_list_url", where);
             settings.CdnUrl = ReadText(root, "cdn_url", where);
             settings.MarketDevUrl = ReadText(root, "market_dev_url", where);
+            settings.MarketUrl = ReadText(root, "market_url", where);
+            settings.InquireUrl = ReadText(root, "inquire_url", where);
+            settings.PolicyUrl = ReadText(root, "policy_url", where);
             if (root.TryGetProperty("store", out var store)) settings.Store = StoreListing.Read(store, where);
             settings.GamesSignIn = ReadBool(root, "games_sign_in", settings.GamesSignIn, where);
             if (root.TryGetProperty("games_player", out var player) && player.ValueKind == JsonValueKind.String)

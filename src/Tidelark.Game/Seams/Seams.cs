@@ -23,6 +23,6 @@ public static class Seams
         Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsLayer();
         CrossPromotion = new CrossPromotionLayer();
-        WebPages = new WebPagesNotBuilt();
+        WebPages = new Tidelark.Game.WebPages();
     }
 }

@@ -25,7 +25,6 @@ public class SeamTests
                 a.ShowRewardVideoAD();
                 return a.IsAdvertPlaying() || a.HasRewardVideos();
             }, false },
-        { "web pages", () => Seams.WebPages.OpenPage(WebPage.Store) || Seams.WebPages.OpenPage(WebPage.HelpDesk), false },
     };
 
     [Theory]

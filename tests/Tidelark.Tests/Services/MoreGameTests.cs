@@ -12,12 +12,6 @@ namespace Tidelark.Tests.Services;
 [Collection("Game")]
 public class MoreGameTests
 {
-    private sealed class FakeOpener : IUrlOpener
-    {
-        public readonly List<string> Opened = new();
-        public bool Open(string address) { Opened.Add(address); return true; }
-    }
-
     private const string Header = "id,img_url,package_name,link_url\n";
 
     /// <summary>A returning player's game started up to the world map, its list of other games at <paramref name="list"/>.</summary>

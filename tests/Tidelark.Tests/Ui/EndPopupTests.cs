@@ -319,12 +319,14 @@ public class EndPopupTests
     [InlineData(15, 0, true)]    // the win opens stage 16, above the review stage
     [InlineData(14, 0, false)]   // stage 15 is open: not above it
     [InlineData(15, 1, false)]   // asked before
-    public void TheReviewIsAskedForOnceAboveTheReviewStage(int stage, int reviewed, bool asked)
+    [InlineData(15, 0, false, false)]   // no store page to review on: not asked, asked later once there is
+    public void TheReviewIsAskedForOnceAboveTheReviewStage(int stage, int reviewed, bool asked, bool storePage = true)
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SaveKeys.Stage, stage);
         prefs.SetInt(SaveKeys.Review, reviewed);
         var f = InStage(prefs, stage);
+        PlatformServices.Settings.MarketUrl = storePage ? "https://store.example.org/tidelark" : "";
         var result = Clear(f, 1);
         result.SkipAnimation();
         Assert.True(f.TickUntil(() => result.btn_List.activeSelf, 60));

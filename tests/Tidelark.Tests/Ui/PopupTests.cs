@@ -35,6 +35,19 @@ public class PopupTests
     }
 
     [Fact]
+    public void TheOptionsDrawALinkOnlyToAPageThatHasAnAddress()
+    {
+        var f = OnWorldMap();
+        PlatformServices.Settings.InquireUrl = "https://help.example.org/";
+        PlatformServices.Settings.PolicyUrl = "";
+        var options = Open<OptionPopup>(f, OptionPopup.PopupName);
+        options.Init();
+        var parent = options.transform.Find("Parent");
+        Assert.True(parent.Find("Inquire").gameObject.activeSelf);
+        Assert.False(parent.Find("Policy").gameObject.activeSelf);
+    }
+
+    [Fact]
     public void DepthsFollowTheOpenCountAndASecondShowOfAnOpenPopupAnswersNothing()
     {
         var f = OnWorldMap();

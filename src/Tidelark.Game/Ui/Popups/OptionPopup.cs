@@ -34,15 +34,20 @@ public sealed class OptionPopup : SwitchesPopup
         PopupKit.Button(p, "Save", 25, PopupKit.ButtonStyle.Green, false, -140f, -285f, p.OnSave);
         PopupKit.Button(p, "Load", 26, PopupKit.ButtonStyle.Green, false, 140f, -285f, p.OnLoad);
 
-        PopupKit.Link(p, "Inquire", 22, -190f, -405f, 150f, p.OnInquire);
-        PopupKit.Link(p, "Policy", 23, 0f, -405f, 190f, p.OnPolicy);
+        p._inquire = PopupKit.Link(p, "Inquire", 22, -190f, -405f, 150f, p.OnInquire).gameObject;
+        p._policy = PopupKit.Link(p, "Policy", 23, 0f, -405f, 190f, p.OnPolicy).gameObject;
         PopupKit.Link(p, "Repair", 24, 190f, -405f, 190f, p.OnRepair);
         return p;
     }
 
+    private GameObject _inquire, _policy;
+
     public void Init()
     {
         isLoad = false;
+        // A link works or is not drawn: the help desk and the policy show once their addresses are set.
+        _inquire.SetActive(Seams.WebPages.HasPage(WebPage.HelpDesk));
+        _policy.SetActive(Seams.WebPages.HasPage(WebPage.PrivacyPolicy));
         RefreshSwitches();
         LocalizeEvent = AnotherInit;
         Seams.Adverts.ShowTopBanner(true);

@@ -141,7 +141,8 @@ public sealed class ResultPopup : PopupInit
         btn_List.SetActive(true);
         ads_BtnList.Init("Result", GameSystemData.ADS_REWARD, false, true);
         var data = UserData.data;
-        if (data.Review == 0 && GameSystemData.REVIEW_STAGE < data.Stage)
+        // Asked once, and only where there is a store page to write the review on.
+        if (data.Review == 0 && GameSystemData.REVIEW_STAGE < data.Stage && Seams.WebPages.HasPage(WebPage.Store))
         {
             data.Review = 1;
             pPrefs.SetInt(SaveKeys.Review, 1, true);
