@@ -48,6 +48,7 @@ public static class ArtGenerator
         n.AddRange(WorldMapArt.Names);
         n.AddRange(EndPopupArt.Names);
         n.AddRange(TutorialArt.Names);
+        n.AddRange(AdvertArt.Names);
         return n;
     }
 
@@ -62,6 +63,7 @@ public static class ArtGenerator
         if (PopupArt.TryDraw(name, out image)) return true;
         if (EndPopupArt.TryDraw(name, out image)) return true;
         if (TutorialArt.TryDraw(name, out image)) return true;
+        if (AdvertArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))

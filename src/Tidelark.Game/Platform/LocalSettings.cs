@@ -11,6 +11,7 @@ namespace Tidelark.Game;
 /// <example>
 /// { "network": true, "services": true, "remote_fetch": "success",
 ///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
+///   "adverts": { "load_seconds": 0.5, "rewarded_fill": false },
 ///   "companion_plugin": "Tidelark.Game.QuillmothLocal" }
 /// </example>
 public sealed class LocalSettings
@@ -25,6 +26,8 @@ public sealed class LocalSettings
     public string RemoteFetch = "success";
     public string CompanionPlugin = DefaultCompanionPlugin;
     public readonly Dictionary<string, string> Remote = new(StringComparer.Ordinal);
+    /// <summary>The local advert network: load time, fill failures, countdowns.</summary>
+    public AdvertSettings Adverts = new();
     /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
     public string Error = "";
 
@@ -63,6 +66,7 @@ public sealed class LocalSettings
                 settings.RemoteFetch = fetch.GetString();
             if (root.TryGetProperty("companion_plugin", out var plugin) && plugin.ValueKind == JsonValueKind.String)
                 settings.CompanionPlugin = plugin.GetString();
+            if (root.TryGetProperty("adverts", out var adverts)) settings.Adverts = AdvertSettings.Parse(adverts, where);
             if (root.TryGetProperty("remote", out var remote))
             {
                 if (remote.ValueKind != JsonValueKind.Object)

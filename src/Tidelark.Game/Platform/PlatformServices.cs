@@ -34,7 +34,7 @@ public interface IPushMessages
 
 /// <summary>
 /// The platform services start-up talks to. The host fills them; a reset puts back the local layers with
-/// the default settings (online, services usable, no remote values).
+/// the default settings (online, services usable, no remote values, adverts that always fill).
 /// </summary>
 public static class PlatformServices
 {
@@ -62,6 +62,7 @@ public static class PlatformServices
         Social = local;
         Push = local;
         CompanionPluginClass = local.Settings.CompanionPlugin;
+        LocalAdNetwork.Settings = local.Settings.Adverts;
         return local;
     }
 }

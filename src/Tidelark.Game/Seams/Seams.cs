@@ -4,10 +4,9 @@ namespace Tidelark.Game;
 /// The calls into subsystems that are not written yet, one seam per subsystem. A subsystem plugs its real
 /// implementation in here; every new game root puts the stand-ins back, so each test starts without them.
 /// </summary>
-public static class Seams
+public static partial class Seams
 {
     public static IDailyBonusSeam DailyBonus;
-    public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static IGamesServiceSeam GamesService;
     public static ICrossPromotionSeam CrossPromotion;
@@ -25,7 +24,6 @@ public static class Seams
     public static void Reset()
     {
         DailyBonus = new DailyBonusNotBuilt();
-        Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsNotBuilt();
         GamesService = new GamesServiceNotBuilt();
         CrossPromotion = new CrossPromotionNotBuilt();

@@ -18,18 +18,6 @@ public class SeamTests
                 Seams.DailyBonus.OpenDailyPopupIfDue();
                 return Seams.DailyBonus.IsRewardDue();
             }, false },
-        { "adverts", () =>
-            {
-                var a = Seams.Adverts;
-                a.ShowTopBanner(true);
-                a.ShowBottomBanner(true);
-                a.ShowInterstitial();
-                a.StartAdBalloonTimer(4f);
-                a.InitBallon();
-                a.SetReward(() => throw new InvalidOperationException("a video that never plays paid"));
-                a.ShowRewardVideoAD();
-                return a.IsAdvertPlaying() || a.HasRewardVideos();
-            }, false },
         { "analytics", () => { Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear"); return null; }, null },
         { "games service", () =>
             {
@@ -83,19 +71,25 @@ public class SeamTests
         Assert.Equal(2, log.Lines.Count);
     }
 
+    private sealed class CountedEvents : IAnalyticsSeam
+    {
+        public int Events;
+        public void LogEvent(string name, string param, string value) => Events++;
+    }
+
     [Fact]
     public void ANewGamePutsTheStandInBackInPlaceOfAPluggedInSeam()
     {
         _ = new GameRoot();
-        var plugged = new FakeAdverts();
-        Seams.Adverts = plugged;
-        Seams.Adverts.ShowInterstitial();
-        Assert.Equal(1, plugged.Interstitials);
+        var plugged = new CountedEvents();
+        Seams.Analytics = plugged;
+        Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear");
+        Assert.Equal(1, plugged.Events);
 
         _ = new GameRoot();
-        Assert.NotSame(plugged, Seams.Adverts);
-        Seams.Adverts.ShowInterstitial();
-        Assert.Equal(1, plugged.Interstitials);
+        Assert.NotSame(plugged, Seams.Analytics);
+        Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear");
+        Assert.Equal(1, plugged.Events);
     }
 
     // The balloon's delay is drawn from the game's generator even while no advert code takes it, so seeded

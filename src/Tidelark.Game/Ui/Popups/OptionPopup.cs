@@ -45,7 +45,7 @@ public sealed class OptionPopup : SwitchesPopup
         isLoad = false;
         RefreshSwitches();
         LocalizeEvent = AnotherInit;
-        Seams.Adverts.ShowTopBanner(true);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
     }
 
     public override void RefreshSwitches()
@@ -173,7 +173,7 @@ public sealed class OptionPopup : SwitchesPopup
     public override void OnCencel()
     {
         if (OnAnimation) return;
-        Seams.Adverts.ShowTopBanner(false);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
         PopupManager.Instance.Hide(this);
     }
 }

@@ -26,6 +26,7 @@ public static class PopupsBuilder
         manager.Register(FailPopup.Build(t));
         manager.Register(PausePopup.Build(t));
         manager.Register(BuyItemPopup.Build(t));
+        manager.Register(IngameAdsPopup.Build(t));
         if (ObjectPoolManager.HasInstance) WarningTemplate.Register(ObjectPoolManager.Instance);
         return manager;
     }
