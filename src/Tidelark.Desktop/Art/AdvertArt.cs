@@ -36,7 +36,7 @@ public static class AdvertArt
     private static ArtImage CardBack()
     {
         var img = new ArtImage(360, 640);
-        const float horizon = -0.05f;
+        const float horizon = -0.19f;
         img.Paint((x, y) =>
         {
             Col c;
@@ -49,9 +49,10 @@ public static class AdvertArt
             else
             {
                 c = Col.Lerp(SeaLow, SeaTop, Sdf.Smooth(-1f, horizon, y));
-                // Glints on the water under the sun, fading with the distance.
-                float glint = MathF.Pow(MathF.Max(0f, MathF.Sin(y * 90f + MathF.Sin(x * 14f) * 2f)), 12f);
-                c = Col.Lerp(c, Col.Hex(0xd8f4ff), glint * MathF.Exp(-x * x * 6f) * Sdf.Smooth(-0.7f, horizon, y) * 0.45f);
+                // Glints on the water under the sun, broken up and fading with the distance.
+                float ripple = Sdf.Fbm(x * 9f, y * 40f, 7, 3);
+                float glint = Sdf.Smooth(0.62f, 0.8f, ripple);
+                c = Col.Lerp(c, Col.Hex(0xd8f4ff), glint * MathF.Exp(-x * x * 5f) * Sdf.Smooth(-0.75f, horizon, y) * 0.5f);
             }
             float edge = MathF.Max(MathF.Abs(x), MathF.Abs(y));
             c = Col.Lerp(c, Col.Hex(0x07142b), Sdf.Smooth(0.6f, 1.05f, edge) * 0.55f);
@@ -83,10 +84,12 @@ public static class AdvertArt
         var img = new ArtImage(320, 320);
         Func<float, float, float> box = (x, y) => Sdf.Box(x, y, 0f, -0.3f, 0.56f, 0.42f, 0.06f);
         Func<float, float, float> lid = (x, y) => Sdf.Box(x, y, 0f, 0.17f, 0.64f, 0.12f, 0.05f);
-        Func<float, float, float> ribbon = (x, y) => MathF.Max(Sdf.Box(x, y, 0f, -0.12f, 0.1f, 0.62f, 0.02f), -MathF.Min(box(x, y), lid(x, y)) - 0.0f);
+        Func<float, float, float> ribbon = (x, y) => MathF.Max(
+            MathF.Min(Sdf.Box(x, y, 0f, -0.12f, 0.1f, 0.62f, 0.02f), Sdf.Box(x, y, 0f, -0.34f, 0.62f, 0.08f, 0.02f)),
+            MathF.Min(box(x, y), lid(x, y)));
         Func<float, float, float> bow = (x, y) => MathF.Min(
-            Sdf.Ellipse(x, y, -0.2f, 0.42f, 0.22f, 0.15f),
-            MathF.Min(Sdf.Ellipse(x, y, 0.2f, 0.42f, 0.22f, 0.15f), Sdf.Circle(x, y, 0f, 0.36f, 0.09f)));
+            Sdf.Ellipse(x, y, -0.24f, 0.44f, 0.26f, 0.17f),
+            MathF.Min(Sdf.Ellipse(x, y, 0.24f, 0.44f, 0.26f, 0.17f), Sdf.Circle(x, y, 0f, 0.36f, 0.1f)));
         Func<float, float, float> all = (x, y) => MathF.Min(MathF.Min(box(x, y), lid(x, y)), bow(x, y));
         Shade.DropShadow(img, all, 0.45f, 0.06f);
         var red = new Palette(0xff8a78, 0xe0413a, 0x8f1d1d, 0x4a0a0a, 0xffffff);
@@ -98,7 +101,7 @@ public static class AdvertArt
         {
             var c = Shade.Lit(gold, Shade.Dome(bow, x, y, 0.08f), 40f, 0.7f);
             // The inside of each loop is in shadow.
-            float hole = MathF.Min(Sdf.Ellipse(x, y, -0.21f, 0.42f, 0.1f, 0.06f), Sdf.Ellipse(x, y, 0.21f, 0.42f, 0.1f, 0.06f));
+            float hole = MathF.Min(Sdf.Ellipse(x, y, -0.26f, 0.44f, 0.11f, 0.06f), Sdf.Ellipse(x, y, 0.26f, 0.44f, 0.11f, 0.06f));
             return Col.Lerp(c, gold.Dark, Sdf.Smooth(0.02f, -0.02f, hole) * 0.8f);
         }, 3, 1);
         Shade.Gloss(img, box, -0.3f, -0.05f, 0.18f, 0.1f, 0.35f);

@@ -61,8 +61,8 @@ public sealed class AdvertBanner : Component
         if (size == AdSize.Banner)
         {
             UiKit.Sprite(t, "AdBannerTop", 0f, 0f, 640f, 100f, Color.white, 0);
-            var picture = UiKit.Node(t, "Picture", -250f, 0f);
-            panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.15f, 1);
+            var picture = UiKit.Node(t, "Picture", -240f, 0f);
+            panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.22f, 1);
             panel.lb_Headline = UiKit.Label(t, "", 40f, 2f, 34f, UiKit.Gold, 6);
             panel.lb_Headline.maxWidth = 440f;
             var label = UiKit.Label(t, tag, 292f, 30f, 18f, PopupKit.TextSoft, 6);
@@ -72,7 +72,7 @@ public sealed class AdvertBanner : Component
         {
             UiKit.Sprite(t, "AdBannerMiddle", 0f, 0f, 480f, 400f, Color.white, 0);
             var picture = UiKit.Node(t, "Picture", 0f, 40f);
-            panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.42f, 1);
+            panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.52f, 1);
             panel.lb_Headline = UiKit.Label(t, "", 0f, -145f, 34f, UiKit.Gold, 6);
             panel.lb_Headline.maxWidth = 430f;
             var label = UiKit.Label(t, tag, -205f, 172f, 20f, PopupKit.TextSoft, 6);

@@ -171,8 +171,8 @@ public sealed class AdvertCard : Component
         card.closeButton.pressedScale = 0.92f;
         card.closeButton.onClick = card.Close;
 
-        var picture = UiKit.Node(t, "Picture", 0f, 170f);
-        card.pictures = HouseAdverts.BuildPictures(picture.transform, 1f, 3);
+        var picture = UiKit.Node(t, "Picture", 0f, 190f);
+        card.pictures = HouseAdverts.BuildPictures(picture.transform, 1.15f, 3);
 
         var panel = UiKit.Node(t, "Panel", 0f, -330f).transform;
         UiKit.Sprite(panel, "PopupPanelS", 0f, 0f, 640f, 420f, Color.white, 10);

@@ -25,7 +25,7 @@ public static class HouseAdverts
     {
         "AdCardBack", "AdRays", "AdGift", "AdRainbow", "AdBannerTop", "AdBannerMiddle", "PopupGlow", "PopupPanelS",
         "PopupBalance", "ToastPlate", "PopupClose", "HudGauge", "HudGaugeFill", "item_icon00", "item_icon01", "item_icon02",
-        "RewardAcorn", "MapTower", "MapCloud", "MapGround", "G10", "G11", "G12", "G13", "G14", "G15",
+        "RewardAcorn", "HudBooster", "MapTower", "MapCloud", "MapGround", "G10", "G11", "G12", "G13", "G14", "G15",
     };
 
     private static int _next;
@@ -54,9 +54,10 @@ public static class HouseAdverts
             {
                 case 0:
                     UiKit.Sprite(t, "PopupGlow", 0f, 0f, 600f, 380f, Color.white, order + 1);
-                    UiKit.Sprite(t, "item_icon00", -185f, -30f, 190f, 190f, Color.white, order + 2);
-                    UiKit.Sprite(t, "item_icon02", 185f, -30f, 190f, 190f, Color.white, order + 2);
-                    UiKit.Sprite(t, "item_icon01", 0f, 40f, 230f, 230f, Color.white, order + 3);
+                    // Each booster in the ring of its button on the play screen.
+                    Booster(t, "item_icon00", -190f, -40f, 190f, order + 2);
+                    Booster(t, "item_icon02", 190f, -40f, 190f, order + 2);
+                    Booster(t, "item_icon01", 0f, 50f, 230f, order + 4);
                     break;
                 case 1:
                     UiKit.Sprite(t, "PopupGlow", 0f, -10f, 560f, 420f, Color.white, order + 1);
@@ -69,7 +70,7 @@ public static class HouseAdverts
                     UiKit.Sprite(t, "MapCloud", -190f, 170f, 260f, 130f, Color.white.WithAlpha(0.95f), order + 1);
                     UiKit.Sprite(t, "MapCloud", 200f, 110f, 230f, 115f, Color.white.WithAlpha(0.9f), order + 1);
                     UiKit.Sprite(t, "MapGround", 0f, -215f, 520f, 205f, Color.white, order + 2);
-                    UiKit.Sprite(t, "MapTower", 0f, 0f, 270f, 327f, Color.white, order + 3);
+                    UiKit.Sprite(t, "MapTower", 0f, -10f, 240f, 291f, Color.white, order + 3);
                     break;
                 default:
                     UiKit.Sprite(t, "PopupGlow", 0f, 0f, 600f, 420f, Color.white, order + 1);
@@ -85,5 +86,11 @@ public static class HouseAdverts
             all[i] = holder;
         }
         return all;
+    }
+
+    private static void Booster(Transform parent, string icon, float x, float y, float size, int order)
+    {
+        UiKit.Sprite(parent, "HudBooster", x, y, size, size, Color.white, order);
+        UiKit.Sprite(parent, icon, x, y, size * 0.72f, size * 0.72f, Color.white, order + 1);
     }
 }

@@ -13,8 +13,8 @@ public sealed class AdBallonInGame : Component
 {
     public const string TemplateName = "AdBallonInGame";
     public const string TimerName = "AdballonTimer";
-    /// <summary>Over the board and the HUD, under the tutorial's overlay and the popups.</summary>
-    public const int CanvasOrder = 35;
+    /// <summary>Over the board, the HUD and the top banner; under the tutorial's overlay and the popups.</summary>
+    public const int CanvasOrder = 46;
     /// <summary>The special gem it brings, by <see cref="itemIndex"/>.</summary>
     public static readonly string[] ItemSprites = { "GH", "GV", "GB", "G50" };
     public const float FadeStep = 0.1f;
@@ -23,7 +23,8 @@ public sealed class AdBallonInGame : Component
     /// <summary>Its tap; enabled only while it is fully shown.</summary>
     public UIButton onClickCollider2D;
     public SpriteRenderer spr_item;
-    public Vector3 appearPosition = new(0f, 400f, 0f);
+    /// <summary>At the top right, hanging over the end of the score gauge and of the top banner.</summary>
+    public Vector3 appearPosition = new(255f, 400f, 0f);
     public bool isAppear;
     public int itemIndex;
 
