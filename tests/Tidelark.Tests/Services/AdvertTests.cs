@@ -195,6 +195,29 @@ public class AdvertTests
         Assert.Equal(GameSystemData.CONTINUE_MOVE, GameData.move);
     }
 
+    [Fact]
+    public void TheMapsBalloonComesEveryFewPlaysAndPaysAPearlForItsVideo()
+    {
+        var f = OnMap();
+        VolatileData.playCount = (int)GameSystemData.BALLOON_PLAY - 1;
+        WorldMapUI.Instance.Initialize();
+        Assert.Null(ADBallon.Launch());   // not yet
+
+        VolatileData.playCount = (int)GameSystemData.BALLOON_PLAY;
+        WorldMapUI.Instance.Initialize();
+        Assert.Equal(0, VolatileData.playCount);
+        var balloon = Assert.Single(ObjectPoolManager.Instance.UI.ObjectPoolList[ADBallon.TemplateName].UsedObjectList).GetComponent<ADBallon>();
+        f.Tick(60);
+        int pearls = UserData.data.SpecialItem3;
+        balloon.button.Click();
+        Assert.False(balloon.gameObject.activeSelf);   // back in its pool at the tap
+        TestAdverts.WatchToEnd(f.Root);
+        Assert.Equal(pearls + 1, UserData.data.SpecialItem3);
+        Assert.Equal(pearls + 1, pPrefs.GetInt("ITEM3", -1));
+        var reward = Assert.IsType<RewardPopup>(Popups.UsedFind(RewardPopup.PopupName));
+        Assert.Equal($"{PARSINGDATA.FINDTEXT(118)} x 1", reward.lb_Amount.text);
+    }
+
     // ---- the balloon over the board ----------------------------------------------------------------
 
     private static AdBallonInGame ShownBalloon(StartupFixture f)
