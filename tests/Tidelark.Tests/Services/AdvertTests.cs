@@ -281,6 +281,21 @@ public class AdvertTests
         Assert.Equal(specials + 1, CountSpecials());
     }
 
+    // A video paid after its balloon was gone would leave the board waiting for a balloon that never comes.
+    [Fact]
+    public void AGemPaidForAfterItsBalloonHasGoneLandsAtOnce()
+    {
+        var f = InStage(StorylessStage);
+        int specials = CountSpecials();
+        var popup = Assert.IsType<IngameAdsPopup>(Popups.Show(IngameAdsPopup.PopupName));
+        popup.Init(Constants.PRESENT_GEM_RAINBOW);
+        Assert.True(f.TickUntil(() => !popup.OnAnimation, 60));
+        popup.ShowAds();
+        TestAdverts.WatchToEnd(f.Root);
+        Assert.Equal(GameState.READY, Game.CurrentGameState);
+        Assert.Equal(specials + 1, CountSpecials());
+    }
+
     [Fact]
     public void OfflineTheBalloonNeverShows()
     {
