@@ -50,6 +50,7 @@ public static class ArtGenerator
         n.AddRange(TutorialArt.Names);
         n.AddRange(DailyArt.Names);
         n.AddRange(ShopArt.Names);
+        n.AddRange(AdvertArt.Names);
         return n;
     }
 
@@ -66,6 +67,7 @@ public static class ArtGenerator
         if (TutorialArt.TryDraw(name, out image)) return true;
         if (DailyArt.TryDraw(name, out image)) return true;
         if (ShopArt.TryDraw(name, out image)) return true;
+        if (AdvertArt.TryDraw(name, out image)) return true;
         if (GoalArt.TryDraw(name, out image)) return true;
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))

@@ -7,11 +7,13 @@ namespace Tidelark.Desktop.Host;
 /// The hidden <c>--popup A,B</c>: once the first screen waits for the player (the world map, or a stage
 /// ready for a move), opens the named popups one over the other, each with the set-up its callers give it,
 /// so a screenshot can show them. A name may carry its variant after a colon: "ContinuePopup:bomb", the
-/// stars of "ResultPopup:3", the booster of "BuyItemPopup:2". "PurchaseSheet" asks for the store's first product
-/// and its answer goes nowhere.
+/// stars of "ResultPopup:3", the booster of "BuyItemPopup:2", the gem of "IngameAdsPopup:3"; "AdvertCard" shows the
+/// advert network's full-screen card; "PurchaseSheet" asks for the store's first product and its answer goes nowhere.
 /// </summary>
 public sealed class PopupOpener
 {
+    public const string AdvertName = "AdvertCard";
+
     private readonly string[] _names;
     private int _next;
     private PopupInit _last;
@@ -26,6 +28,14 @@ public sealed class PopupOpener
                        || (game.CurrentSceneState == SceneState.THREEMATCH && game.CurrentGameState == GameState.READY);
         if (!waiting || (_last != null && _last.OnAnimation)) return;
         string[] parts = _names[_next++].Split(':', 2);
+        if (parts[0] == AdvertName)
+        {
+            // The advert's own screen, as the network shows it: "AdvertCard" a video, "AdvertCard:interstitial" the other.
+            bool interstitial = parts.Length > 1 && parts[1] == "interstitial";
+            AdvertCard.Open(interstitial ? AdvertCard.Kind.Interstitial : AdvertCard.Kind.Rewarded,
+                interstitial ? LocalAdNetwork.Settings.InterstitialSeconds : LocalAdNetwork.Settings.VideoSeconds, null, null);
+            return;
+        }
         _last = PopupManager.Instance.Show(parts[0]);
         Init(_last, parts.Length > 1 ? parts[1] : "");
     }
@@ -56,6 +66,7 @@ public sealed class PopupOpener
                 var product = IAPManager.storeController?.all.FirstOrDefault();
                 if (product != null) p.Init(product, static _ => { });
                 break;
+            case IngameAdsPopup p: p.Init(number); break;
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class GameManager
             isPause = false;
             return;
         }
-        if (Seams.Adverts.IsAdvertPlaying() || isPause) return;
+        if (AdxManager.Playing || isPause) return;
         if (CurrentSceneState == SceneState.THREEMATCH && !IsPopupOpen(PausePopupName) && CurrentGameState == GameState.READY)
             OpenPausePopup();
         isPause = true;

@@ -86,7 +86,7 @@ public sealed partial class GameManager
                 CustomUtils.ListObjectActive(WorldMapSceneList, true);
                 CustomUtils.ListObjectActive(ThreeMatchSceneList, false);
                 InitializeWorldMap();
-                Seams.Adverts.ShowTopBanner(false);
+                AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
                 PlayMusic("MainBGM");
                 AchievementCheck();
                 break;
@@ -96,12 +96,12 @@ public sealed partial class GameManager
                 CustomUtils.ListObjectActive(WorldMapSceneList, false);
                 CurrentGameState = GameState.LOADING;
                 world.Time.timeScale = GetGameSpeedScale();
-                Seams.Adverts.ShowTopBanner(true);
+                AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
                 if (VolatileData.adsCount >= GameSystemData.INTERSTITIAL_ADS && before == SceneState.THREEMATCH
                     && UserData.data.NoADS <= 0 && GameData.stage >= GameSystemData.ADS_STAGE)
                 {
                     VolatileData.adsCount = 0;
-                    Seams.Adverts.ShowInterstitial();
+                    AdxManager.ShowInterstitialAD();
                 }
                 StopMusic();
                 break;

@@ -63,7 +63,7 @@ public sealed partial class MatchManager
         VolatileData.adsCount++;
         increaseCheck = false;
         if (GameData.stage >= GameSystemData.PRESENT_STAGE)
-            Seams.Adverts.StartAdBalloonTimer(CustomUtils.Rand(GameSystemData.PRESENT_MINTIME, GameSystemData.BALLOON_APPEAR_MAX_TIME));
+            AdBallonInGame.StartTimer(CustomUtils.Rand(GameSystemData.PRESENT_MINTIME, GameSystemData.BALLOON_APPEAR_MAX_TIME));
     }
 
     /// <summary>After the camera has arrived on the next map of the stage.</summary>

@@ -11,6 +11,7 @@ namespace Tidelark.Game;
 /// <example>
 /// { "network": true, "services": true, "remote_fetch": "success",
 ///   "remote": { "STAGE_REWARD": 50, "DAILY1": "100,0,0" },
+///   "adverts": { "load_seconds": 0.5, "rewarded_fill": false },
 ///   "companion_plugin": "Tidelark.Game.QuillmothLocal",
 ///   "games_sign_in": true, "games_player": "Maren", "cloud_folder": "/home/maren/Sync/tidelark",
 ///   "analytics_url": "http://127.0.0.1:8125/events",
@@ -52,6 +53,8 @@ public sealed class LocalSettings
     public string InquireUrl = "", PolicyUrl = "";
     /// <summary>The local store's start, purchase outcome and product listing.</summary>
     public StoreListing Store = new();
+    /// <summary>The local advert network: load time, fill failures, countdowns.</summary>
+    public AdvertSettings Adverts = new();
     /// <summary>What was wrong with the file ("" when it was fine or absent).</summary>
     public string Error = "";
 
@@ -110,6 +113,7 @@ public sealed class LocalSettings
                 settings.GamesPlayer = player.GetString();
             if (root.TryGetProperty("cloud_folder", out var cloud) && cloud.ValueKind == JsonValueKind.String)
                 settings.CloudFolder = cloud.GetString();
+            if (root.TryGetProperty("adverts", out var adverts)) settings.Adverts = AdvertSettings.Parse(adverts, where);
             if (root.TryGetProperty("remote", out var remote))
             {
                 if (remote.ValueKind != JsonValueKind.Object)

@@ -37,7 +37,7 @@ public interface IPushMessages
 
 /// <summary>
 /// The platform services start-up talks to. The host fills them; a reset puts back the local layers with
-/// the default settings (online, services usable, no remote values).
+/// the default settings (online, services usable, no remote values, adverts that always fill).
 /// </summary>
 public static class PlatformServices
 {
@@ -70,6 +70,7 @@ public static class PlatformServices
         Purchases = new LocalStore(local.Settings.Store);
         CompanionPluginClass = local.Settings.CompanionPlugin;
         Settings = local.Settings;
+        LocalAdNetwork.Settings = local.Settings.Adverts;
         return local;
     }
 }

@@ -4,9 +4,8 @@ namespace Tidelark.Game;
 /// The calls into subsystems that are not written yet, one seam per subsystem. A subsystem plugs its real
 /// implementation in here; every new game root puts the stand-ins back, so each test starts without them.
 /// </summary>
-public static class Seams
+public static partial class Seams
 {
-    public static IAdvertSeam Adverts;
     public static IAnalyticsSeam Analytics;
     public static ICrossPromotionSeam CrossPromotion;
     public static IWebPageSeam WebPages;
@@ -20,7 +19,6 @@ public static class Seams
     /// <summary>Every seam back to its stand-in.</summary>
     public static void Reset()
     {
-        Adverts = new AdvertsNotBuilt();
         Analytics = new AnalyticsLayer();
         CrossPromotion = new CrossPromotionLayer();
         WebPages = new Tidelark.Game.WebPages();

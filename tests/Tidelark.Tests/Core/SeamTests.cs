@@ -10,53 +10,25 @@ namespace Tidelark.Tests.Core;
 [Collection("Game")]
 public class SeamTests
 {
-    /// <summary>Each stand-in, every call of it made once; the answer is that of its answering call, if any.</summary>
-    public static TheoryData<string, Func<bool?>, bool?> StandIns => new()
+    private sealed class CountedEvents : IAnalyticsSeam
     {
-        { "adverts", () =>
-            {
-                var a = Seams.Adverts;
-                a.ShowTopBanner(true);
-                a.ShowBottomBanner(true);
-                a.ShowInterstitial();
-                a.StartAdBalloonTimer(4f);
-                a.InitBallon();
-                a.SetReward(() => throw new InvalidOperationException("a video that never plays paid"));
-                a.ShowRewardVideoAD();
-                return a.IsAdvertPlaying() || a.HasRewardVideos();
-            }, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(StandIns))]
-    public void AStandInSaysOncePerGameThatItsFeatureIsMissingAndAnswersTheDefault(string feature, Func<bool?> callAll, bool? answer)
-    {
-        using var log = new LogCapture();
-        _ = new GameRoot();
-        Assert.Equal(answer, callAll());
-        Assert.Equal(answer, callAll());
-        Assert.Equal(new[] { feature + ": not built yet" }, log.Entries.Select(e => e.Source + ": " + e.Message));
-
-        // A new game puts the stand-in back and it speaks again, once.
-        _ = new GameRoot();
-        callAll();
-        callAll();
-        Assert.Equal(2, log.Lines.Count);
+        public int Events;
+        public void LogEvent(string name, string param, string value) => Events++;
     }
 
     [Fact]
-    public void ANewGamePutsTheStandInBackInPlaceOfAPluggedInSeam()
+    public void ANewGamePutsTheRealLayerBackInPlaceOfAPluggedInSeam()
     {
         _ = new GameRoot();
-        var plugged = new FakeAdverts();
-        Seams.Adverts = plugged;
-        Seams.Adverts.ShowInterstitial();
-        Assert.Equal(1, plugged.Interstitials);
+        var plugged = new CountedEvents();
+        Seams.Analytics = plugged;
+        Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear");
+        Assert.Equal(1, plugged.Events);
 
         _ = new GameRoot();
-        Assert.NotSame(plugged, Seams.Adverts);
-        Seams.Adverts.ShowInterstitial();
-        Assert.Equal(1, plugged.Interstitials);
+        Assert.NotSame(plugged, Seams.Analytics);
+        Seams.Analytics.LogEvent("Stage", "Stage0001", "Clear");
+        Assert.Equal(1, plugged.Events);
     }
 
     // The balloon's delay is drawn from the game's generator even while no advert code takes it, so seeded

@@ -1,9 +1,13 @@
 using Tidelark.Engine;
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 
 namespace Tidelark.Tests.Flow;
 
-/// <summary>A game started the way the desktop starts it: the logo scene first, ticked on a fixed step.</summary>
+/// <summary>
+/// A game started the way the desktop starts it: the logo scene first, ticked on a fixed step; without the
+/// advert network unless the settings given switch it on.
+/// </summary>
 internal sealed class StartupFixture
 {
     public const float Frame = 1f / 60f;
@@ -14,7 +18,7 @@ internal sealed class StartupFixture
     {
         Root = new GameRoot(seed);
         if (prefs != null) pPrefs.Store = prefs;
-        Local = PlatformServices.UseLocal(settings ?? new LocalSettings());
+        Local = PlatformServices.UseLocal(settings ?? TestAdverts.Off());
         Startup.Register(World);
         World.Scenes.LoadScene(Startup.LogoSceneName);
     }

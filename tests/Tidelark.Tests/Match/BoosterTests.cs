@@ -282,7 +282,7 @@ public class BoosterTests
         var p = new Play("G10");
         p.B.Ui.SetItemFree();
         Assert.DoesNotContain(p.B.Ui.specialItemList, s => s.adsFree || s.sr_freeLabel.gameObject.activeSelf);   // no videos, no offer
-        Seams.Adverts = new FakeAdverts();
+        TestAdverts.Start(p.B.F.Root);
         var offered = new HashSet<string>();
         for (int i = 0; i < 30; i++)
         {

@@ -21,7 +21,6 @@ public class DailyBonusTests
         public StartupFixture F;
         public MemoryPrefsStore Prefs;
         public FakeClock Clock;
-        public FakeAdverts Ads;
         public HeardEvents Heard;
     }
 
@@ -48,10 +47,9 @@ public class DailyBonusTests
             int ads = Array.IndexOf(adsTaken, d) >= 0 ? 1 : 0;
             prefs.SetString(SaveKeys.DailyEntry(d), SaveJson.Write(new DailyData { dailyID = d, isPickUp = 1, alreadyAds = ads }));
         }
-        var g = new Game { Prefs = prefs, Clock = new FakeClock(now ?? Today), Ads = new FakeAdverts { Videos = videos }, Heard = new HeardEvents() };
-        g.F = new StartupFixture(prefs: prefs);
+        var g = new Game { Prefs = prefs, Clock = new FakeClock(now ?? Today), Heard = new HeardEvents() };
+        g.F = new StartupFixture(prefs: prefs, settings: videos ? TestAdverts.On() : TestAdverts.Off());
         GameClock.Current = g.Clock;
-        Seams.Adverts = g.Ads;
         Seams.Analytics = g.Heard;
         Assert.True(g.F.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
         return g;
@@ -285,12 +283,11 @@ public class DailyBonusTests
 
         // A day still to come offers nothing.
         popup.daily[2].OnAds();
-        Assert.Equal(0, g.Ads.VideosShown);
+        Assert.False(AdvertCard.IsShowing);
 
+        Assert.True(g.F.TickUntil(TestAdverts.VideoReady), "no video ever loaded");
         Click(g, popup.daily[1].obj_ADButton.GetComponent<UIButton>());
-        Assert.Equal(1, g.Ads.VideosShown);
-        g.Ads.Pay();
-        g.Ads.Pay();   // a grant heard twice is given once
+        TestAdverts.WatchToEnd(g.F.Root);
         Assert.Equal(1150, UserData.data.Acorn);
         Assert.True(g.Prefs.TryGetString(SaveKeys.DailyEntry(2), out var entry) && entry.Contains("\"alreadyAds\":1"));
         Assert.Contains((DailyBonus.RewardEvent, "D2_AD", "D2_AD"), g.Heard.Events);
@@ -300,8 +297,9 @@ public class DailyBonusTests
         Assert.True(Map.obj_DailyNotice.activeInHierarchy);
         CloseReward(g);
 
+        Assert.True(g.F.TickUntil(TestAdverts.VideoReady), "no video ever loaded");
         Click(g, popup.daily[0].obj_ADButton.GetComponent<UIButton>());
-        g.Ads.Pay();
+        TestAdverts.WatchToEnd(g.F.Root);
         Assert.Equal(1250, UserData.data.Acorn);
         Assert.Equal("1,250", Map.lb_Acorn.text);
         Assert.False(Map.obj_DailyNotice.activeInHierarchy);
@@ -315,8 +313,9 @@ public class DailyBonusTests
         var g = Collected(7, true, 1, 2, 3, 4, 5, 6);
         Map.obj_DailyButton.GetComponent<UIButton>().Click();
         var popup = Settled(g);
+        Assert.True(g.F.TickUntil(TestAdverts.VideoReady), "no video ever loaded");
         Click(g, popup.daily[6].obj_ADButton.GetComponent<UIButton>());
-        g.Ads.Pay();
+        TestAdverts.WatchToEnd(g.F.Root);
         Assert.Equal((1600, 2), (UserData.data.Acorn, UserData.data.SpecialItem3));
         Assert.False(Map.obj_DailyButton.activeSelf);
         Assert.True(g.F.TickUntil(() => Popup == null, 120));

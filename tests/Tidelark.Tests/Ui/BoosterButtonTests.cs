@@ -71,7 +71,7 @@ public class BoosterButtonTests
     public void TheOfferedBoosterOpensTheSheetWithItsVideoOnceAndThenArmsAsUsual()
     {
         var (f, _) = InStage();
-        Seams.Adverts = new FakeAdverts();
+        TestAdverts.Start(f.Root);
         var item = ThreeMatchUI.Instance.GetSpecialItem(1);
         ThreeMatchUI.Instance.specialItemList.ForEach(s => s.Init(s == item));
         UserData.data.SpecialItem1 = 1;

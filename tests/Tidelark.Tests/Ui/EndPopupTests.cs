@@ -174,15 +174,20 @@ public class EndPopupTests
         Popups.Hide(Popups.UsedFind(FailPopup.PopupName));
         UntilClosed(f, FailPopup.PopupName);
 
-        var adverts = new FakeAdverts();
-        Seams.Adverts = adverts;
+        TestAdverts.Start(f.Root);
         Game.CurrentGameState = GameState.READY;
         offer = OfferContinue(f, bomb: false);
         Assert.True(offer.obj_AdsButton.gameObject.activeSelf);
         offer.AdsContinue();
         f.Tick(60);
-        Assert.Equal((1, 0, 0), (adverts.VideosShown, GameData.continued, GameData.move));   // closed before its end: nothing
-        adverts.Pay();
+        Assert.True(AdvertCard.IsShowing);
+        AdvertCard.Current.Close();
+        f.Tick(2);
+        Assert.Equal((0, 0), (GameData.continued, GameData.move));   // closed before its end: nothing
+        Assert.Same(offer, Popups.UsedFind(ContinuePopup.PopupName));
+        Assert.True(TestAdverts.TickUntil(f.Root, TestAdverts.VideoReady));
+        offer.AdsContinue();
+        TestAdverts.WatchToEnd(f.Root);
         UntilClosed(f, ContinuePopup.PopupName);
         Assert.Equal((1, GameSystemData.CONTINUE_MOVE, 0), (GameData.continued, GameData.move, UserData.data.Acorn));
     }
@@ -456,7 +461,7 @@ public class EndPopupTests
     public void TheSheetShowsTheButtonsThatFitTheStockAndTheOffer(int stock, bool isAds, bool videos, bool buy, bool ads, bool use)
     {
         var f = InStage();
-        Seams.Adverts = new FakeAdverts { Videos = videos };
+        if (videos) TestAdverts.Start(f.Root);
         UserData.data.SpecialItem2 = stock;
         var sheet = OpenSheet(f, 2, isAds);
         Assert.Equal((buy, ads, use), (sheet.obj_BuyButton.activeSelf, sheet.obj_AdsButton.activeSelf, sheet.obj_UseButton.activeSelf));
@@ -497,8 +502,7 @@ public class EndPopupTests
     public void UsingOrWatchingForABoosterPressesOrArmsItsButton()
     {
         var f = InStage();
-        var adverts = new FakeAdverts();
-        Seams.Adverts = adverts;
+        TestAdverts.Start(f.Root);
         UserData.data.SpecialItem1 = 1;
         var button = ThreeMatchUI.Instance.GetSpecialItem(1);
         button.Init(false);
@@ -512,7 +516,7 @@ public class EndPopupTests
         var sheet = OpenSheet(f, 1, true);
         sheet.OnAds();
         Assert.Equal(GameState.READY, Game.CurrentGameState);
-        adverts.Pay();
+        TestAdverts.WatchToEnd(f.Root);
         Assert.True(button.selectionParticle.activeSelf);
         Assert.Equal((GameState.USEITEM, true, "ITEM1"), (Game.CurrentGameState, GameData.adsItemCheck, MatchManager.Instance.selectItem));
         UntilClosed(f, BuyItemPopup.PopupName);

@@ -12,7 +12,7 @@ internal static class WorldMapFixture
     /// A save whose open stage is <paramref name="open"/>, every stage before it cleared with
     /// <paramref name="stars"/> stars, as a real save would have them; the game started up to the map.
     /// </summary>
-    public static StartupFixture Returning(int open, MemoryPrefsStore prefs = null, int stars = 1, int lastPlayed = 0)
+    public static StartupFixture Returning(int open, MemoryPrefsStore prefs = null, int stars = 1, int lastPlayed = 0, LocalSettings settings = null)
     {
         prefs ??= new MemoryPrefsStore();
         prefs.SetInt(SaveKeys.Tutorial, 1);
@@ -22,7 +22,7 @@ internal static class WorldMapFixture
         prefs.SetInt(SaveKeys.Stage, open);
         for (int s = 1; s < open && s <= Constants.MAX_STAGE; s++)
             prefs.SetString(SaveKeys.StageEntry(s), SaveJson.Write(new StageData { Cleared = 1, Star = stars, Score = 100 }));
-        var f = new StartupFixture(prefs: prefs);
+        var f = new StartupFixture(prefs: prefs, settings: settings);
         Assert.True(f.TickUntil(() => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.WORLDMAP));
         if (lastPlayed > 0)
         {
@@ -53,9 +53,9 @@ internal static class WorldMapFixture
     /// A returning player with the stages below <paramref name="open"/> cleared, in stage
     /// <paramref name="stage"/> and waiting for a move (a stage story skipped as a player may).
     /// </summary>
-    public static StartupFixture InStage(int stage, int open = 3, MemoryPrefsStore prefs = null)
+    public static StartupFixture InStage(int stage, int open = 3, MemoryPrefsStore prefs = null, LocalSettings settings = null)
     {
-        var f = Returning(open, prefs);
+        var f = Returning(open, prefs, settings: settings);
         Assert.True(f.TickUntil(() => !GameManager.Instance.IsSceneFading, 240), "the map never showed");
         Tap(stage);
         Assert.True(f.TickUntilReady() && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH, "the stage never became ready");

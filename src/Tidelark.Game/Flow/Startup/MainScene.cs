@@ -21,6 +21,7 @@ public static class MainScene
         var pools = ObjectPoolManager.Instance;
         pools.EnsureTemplates();
         FadeTemplate.Register(pools);
+        AdvertsBuilder.Build(pools);
         MapWindowMask.Attach(pools, camera);
 
         var levelInfo = new GameObject("LevelInfo").AddComponent<LevelInfo>();

@@ -50,7 +50,7 @@ public sealed class Daily : Component
         glow.SetActive(UserData.data.DailyCount < day);
         // The video offer is drawn only where videos exist, and only for a day already collected: a day
         // still to come has nothing to give twice.
-        obj_ADButton.SetActive(entry.alreadyAds == 0 && entry.isPickUp > 0 && Seams.Adverts.HasRewardVideos());
+        obj_ADButton.SetActive(entry.alreadyAds == 0 && entry.isPickUp > 0 && AdxManager.HasRewardVideos());
         obj_Complete.SetActive(entry.alreadyAds > 0);
         ShowRewards(row);
         OnCheckAnim = false;
@@ -105,8 +105,8 @@ public sealed class Daily : Component
     public void OnAds()
     {
         if (OnCheckAnim || !DailyBonus.IsAdsAvailable(dayNumber)) return;
-        Seams.Adverts.SetReward(_grant);
-        Seams.Adverts.ShowRewardVideoAD();
+        AdxManager.SetReward(_grant);
+        AdxManager.ShowRewardVideoAD();
     }
 
     private void GrantAds()

@@ -71,7 +71,7 @@ public static class DailyBonus
     /// <summary>Whether some collected day can still be collected once more for a video.</summary>
     public static bool HasPendingAds()
     {
-        if (!Seams.Adverts.HasRewardVideos()) return false;
+        if (!AdxManager.HasRewardVideos()) return false;
         int collected = Math.Min(UserData.data.DailyCount, Days);
         for (int day = 1; day <= collected; day++)
             if (IsAdsAvailable(day)) return true;

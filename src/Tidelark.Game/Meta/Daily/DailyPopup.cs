@@ -49,7 +49,7 @@ public sealed class DailyPopup : PopupInit
         ShowFooter(UserData.data.DailyCount);
         EventAnimation = _dailyCheck;
         isLoaded = true;
-        Seams.Adverts.ShowTopBanner(true);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
     }
 
     /// <summary>Collects the next day when one is due; otherwise the popup is free to close at once.</summary>
@@ -72,7 +72,7 @@ public sealed class DailyPopup : PopupInit
     public override void OnCencel()
     {
         if (isLoaded || OnAnimation) return;
-        Seams.Adverts.ShowTopBanner(false);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
         EventAnimation = null;
         PopupManager.Instance.Hide(this);
     }

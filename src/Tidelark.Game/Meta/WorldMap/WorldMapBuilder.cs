@@ -89,7 +89,7 @@ public static class WorldMapBuilder
         ui.obj_DailyButton = MenuButton(r, "Daily", "MenuDaily", ui.OnDailyButton, false);
         ui.obj_DailyNotice = UiKit.Sprite(ui.obj_DailyButton.transform, "MenuBadge", 32f, 32f, 34f, 34f, Color.white, 23).gameObject;
         ui.obj_NoAdsButton = MenuButton(r, "NoAds", "MenuNoAds", ui.OnAdsButton, false);
-        ui.obj_AdFree = MenuButton(r, "AdFree", "MenuAdFree", null, false);
+        ui.obj_AdFree = MenuButton(r, "AdFree", "MenuAdFree", ui.OnAdFree, false);
         ui.obj_AchievementButton = MenuButton(r, "Achievement", "MenuAchievement", ui.OnAchivementButton, false);
         ui.obj_MoreGameButton = MenuButton(r, "MoreGame", "MenuMoreGame", ui.OnMoreGame, false);
         MenuButton(r, "Option", "MenuOptions", ui.OnOptionButton, true);

@@ -3,14 +3,14 @@ namespace Tidelark.Game;
 /// <summary>
 /// Which of the map's menu buttons have their feature built. A button on screen works, so each of these
 /// stays off until its feature turns it on where it is built; every new game starts with them off. The
-/// no-ads and free-acorns buttons get their actions from the purchase and advert features with their switch.
+/// no-ads button gets its action from the purchase feature with its switch; the free-acorns button shows
+/// wherever rewarded videos exist.
 /// </summary>
 public static class WorldMapMenu
 {
     public static bool ShopBuilt;
     public static bool DailyBuilt;
     public static bool NoAdsBuilt;
-    public static bool FreeAcornsBuilt;
     public static bool AchievementsBuilt;
     public static bool MoreGamesBuilt;
 
@@ -18,6 +18,6 @@ public static class WorldMapMenu
 
     public static void Reset()
     {
-        ShopBuilt = DailyBuilt = NoAdsBuilt = FreeAcornsBuilt = AchievementsBuilt = MoreGamesBuilt = false;
+        ShopBuilt = DailyBuilt = NoAdsBuilt = AchievementsBuilt = MoreGamesBuilt = false;
     }
 }

@@ -50,11 +50,11 @@ public sealed partial class WorldMapUI : Component
     {
         SetWorldMapUI();
         TowerIniailize();
-        Seams.Adverts.InitBallon();
+        InitBallon();
         OnPopupDaily();
         InitDailyButton();
         DeleteNoAdsButton();
-        obj_AdFree.SetActive(WorldMapMenu.FreeAcornsBuilt);
+        obj_AdFree.SetActive(AdxManager.HasRewardVideos());
         obj_ShopButton.SetActive(WorldMapMenu.ShopBuilt);
         obj_AchievementButton.SetActive(WorldMapMenu.AchievementsBuilt);
         obj_MoreGameButton.SetActive(WorldMapMenu.MoreGamesBuilt);

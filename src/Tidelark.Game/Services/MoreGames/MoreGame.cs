@@ -72,7 +72,7 @@ public sealed class MoreGame : Component
     public static void Close()
     {
         var panel = mInst;
-        if (PopupManager.Instance?.UsedFind(ExitPopup.PopupName) != null) Seams.Adverts.ShowBottomBanner(true);
+        if (PopupManager.Instance?.UsedFind(ExitPopup.PopupName) != null) AdxManager.ShowBanner(AdxManager.BannerType.Middle, true);
         IsShowing = false;
         if (panel != null) GameObject.Destroy(panel.gameObject);
         mInst = null;

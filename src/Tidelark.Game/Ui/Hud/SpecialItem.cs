@@ -27,7 +27,7 @@ public sealed class SpecialItem : Component
     /// <summary>Offers (or not) this play's free use for a video; a build without videos offers none.</summary>
     public void Init(bool adFree)
     {
-        adsFree = adFree && Seams.Adverts.HasRewardVideos();
+        adsFree = adFree && AdxManager.HasRewardVideos();
         if (sr_freeLabel != null) sr_freeLabel.gameObject.SetActive(adsFree);
     }
 

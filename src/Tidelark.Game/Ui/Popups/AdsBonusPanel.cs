@@ -3,11 +3,17 @@ using Tidelark.Engine;
 namespace Tidelark.Game;
 
 /// <summary>
-/// The advert bonus offer of the result popup and the shop: watch a video for acorns. Its holder shows it
-/// only where rewarded videos exist.
+/// The advert bonus offer: watch a video for acorns, as one piece any popup can carry. The holder builds it
+/// once with <see cref="Build"/>, gives it its offer with <see cref="Init"/> each time it opens ("Result" or
+/// "Shop" for the analytics, the acorns, whether a video was already watched, whether to pulse), and shows it
+/// only where <see cref="AdxManager.HasRewardVideos"/>. It never refuses a second video.
 /// </summary>
 public sealed class AdsBonusPanel : Component
 {
+    public const string Result = "Result", Shop = "Shop";
+    /// <summary>"Acorns", the word on the reward popup.</summary>
+    public const int AcornText = 44;
+
     public TextLabel amount;
     public GameObject glow;
     /// <summary>A gentle pulse that draws the eye while the offer is fresh.</summary>
@@ -49,10 +55,10 @@ public sealed class AdsBonusPanel : Component
 
     public void OnClickAds()
     {
-        if (type == "Shop") Seams.Analytics.LogEvent("FREE_GOLD", "Shop", "Shop");
+        if (type == Shop) Seams.Analytics.LogEvent(WorldMapUI.FreeGoldEvent, Shop, Shop);
         else GameManager.Instance.LogStageEvent("Ad_bonus");
-        Seams.Adverts.SetReward(_grant);
-        Seams.Adverts.ShowRewardVideoAD();
+        AdxManager.SetReward(_grant);
+        AdxManager.ShowRewardVideoAD();
     }
 
     private void Grant()
@@ -61,6 +67,7 @@ public sealed class AdsBonusPanel : Component
         data.Acorn += acorn;
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
         Init(type, acorn, true, false);
-        if (PopupManager.Instance?.Show(RewardPopup.PopupName) is RewardPopup reward) reward.Init(0, acorn);
+        WorldMapUI.Instance?.SetWorldMapUI();
+        if (PopupManager.Instance?.Show(RewardPopup.PopupName) is RewardPopup reward) reward.Init(0, AcornText, acorn);
     }
 }

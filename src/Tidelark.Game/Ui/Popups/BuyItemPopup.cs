@@ -60,7 +60,7 @@ public sealed class BuyItemPopup : PopupInit
         AcornPurchase.ShowBalance(lb_AcornTop);
         sr_ItemImage.sprite = string.Format("item_icon0{0}", id - 1);
         // The video offer needs videos: without them it is not drawn, and the sheet is the plain one.
-        bool ads = isAds && Seams.Adverts.HasRewardVideos();
+        bool ads = isAds && AdxManager.HasRewardVideos();
         obj_AdsButton.SetActive(ads);
         if (BoosterStock.Get(id) > 0)
         {
@@ -98,8 +98,8 @@ public sealed class BuyItemPopup : PopupInit
     public void OnAds()
     {
         if (OnAnimation) return;
-        Seams.Adverts.SetReward(OnAdvertPaid);
-        Seams.Adverts.ShowRewardVideoAD();
+        AdxManager.SetReward(OnAdvertPaid);
+        AdxManager.ShowRewardVideoAD();
     }
 
     /// <summary>The video paid: this booster is armed for one free use, and no other reacts until it is spent.</summary>

@@ -21,12 +21,13 @@ public sealed class ContinuePopup : PopupInit
     public bool isBomb;
     public UIButton obj_BuyButton, obj_AdsButton;
 
-    private Action _grant;
+    private Action _grant, _advertPaid;
 
     public static ContinuePopup Build(Transform parent)
     {
         var p = PopupKit.Root<ContinuePopup>(parent, PopupName);
         p._grant = p.Grant;
+        p._advertPaid = p.OnAdvertPaid;
         PopupKit.Frame(p, Size, 35);
         p.lb_AcornTop = PopupKit.Balance(p, Size);
 
@@ -63,7 +64,7 @@ public sealed class ContinuePopup : PopupInit
         else moveContextBottom.text = string.Format("{0} +{1}", PARSINGDATA.FINDTEXT(75), GameSystemData.CONTINUE_MOVE);
         adFreeGlow.SetActive(alreadyAds);
         // A video offer is drawn only where videos can be shown at all.
-        bool videos = Seams.Adverts.HasRewardVideos();
+        bool videos = AdxManager.HasRewardVideos();
         obj_AdsButton.gameObject.SetActive(videos);
         var buy = obj_BuyButton.transform;
         buy.localPosition = new System.Numerics.Vector3(0f, videos ? BuyY : BuyAloneY, 0f);
@@ -82,9 +83,8 @@ public sealed class ContinuePopup : PopupInit
     public void AdsContinue()
     {
         if (OnAnimation) return;
-        var adverts = Seams.Adverts;
-        adverts.SetReward(OnAdvertPaid);
-        adverts.ShowRewardVideoAD();
+        AdxManager.SetReward(_advertPaid);
+        AdxManager.ShowRewardVideoAD();
         GameManager.Instance.LogStageEvent("ContinueADS");
     }
 

@@ -16,10 +16,10 @@ public sealed class CraditPopup : PopupInit
         return p;
     }
 
-    public void Init() => Seams.Adverts.ShowTopBanner(true);
+    public void Init() => AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
 
     public override void OnCencel()
     {
-        if (HideUnlessAnimating()) Seams.Adverts.ShowTopBanner(false);
+        if (HideUnlessAnimating()) AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
     }
 }

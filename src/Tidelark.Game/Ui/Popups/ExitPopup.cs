@@ -34,18 +34,18 @@ public sealed class ExitPopup : PopupInit
         float y = moreGames ? -20f : -70f;
         _yes.localPosition = _yes.localPosition with { Y = y };
         _no.localPosition = _no.localPosition with { Y = y };
-        Seams.Adverts.ShowBottomBanner(true);
+        AdxManager.ShowBanner(AdxManager.BannerType.Middle, true);
     }
 
     public void OnMoreGame()
     {
         var list = Seams.CrossPromotion;
         if (list.IsShowing()) return;
-        Seams.Adverts.ShowBottomBanner(false);
+        AdxManager.ShowBanner(AdxManager.BannerType.Middle, false);
         Seams.Analytics.LogEvent(MoreGamesEvent, MoreGamesEvent, MoreGamesEvent);
         if (list.Open()) return;
         // No list to show: the banner comes back as it would when the list closes, and the player hears why.
-        Seams.Adverts.ShowBottomBanner(true);
+        AdxManager.ShowBanner(AdxManager.BannerType.Middle, true);
         NoticePopup.Show(PopupTexts.NotAvailable);
     }
 
@@ -58,7 +58,7 @@ public sealed class ExitPopup : PopupInit
     public override void OnCencel()
     {
         if (Seams.CrossPromotion.IsShowing()) return;
-        Seams.Adverts.ShowBottomBanner(false);
+        AdxManager.ShowBanner(AdxManager.BannerType.Middle, false);
         HideUnlessAnimating();
     }
 }

@@ -56,6 +56,6 @@ public sealed partial class GameManager
     /// <summary>An interstitial on the way out of a stage, unless adverts were bought off or the stage is too early.</summary>
     internal void OfferInterstitial()
     {
-        if (UserData.data.NoADS <= 0 && GameData.stage >= GameSystemData.ADS_STAGE) Seams.Adverts.ShowInterstitial();
+        if (UserData.data.NoADS <= 0 && GameData.stage >= GameSystemData.ADS_STAGE) AdxManager.ShowInterstitialAD();
     }
 }

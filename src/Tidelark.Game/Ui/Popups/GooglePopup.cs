@@ -19,7 +19,7 @@ public sealed class GooglePopup : PopupInit
         return p;
     }
 
-    public void Init() => Seams.Adverts.ShowTopBanner(true);
+    public void Init() => AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
 
     public void OnAchievement()
     {
@@ -33,6 +33,6 @@ public sealed class GooglePopup : PopupInit
 
     public override void OnCencel()
     {
-        if (HideUnlessAnimating()) Seams.Adverts.ShowTopBanner(false);
+        if (HideUnlessAnimating()) AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
     }
 }

@@ -50,7 +50,7 @@ public sealed class OptionPopup : SwitchesPopup
         _policy.SetActive(Seams.WebPages.HasPage(WebPage.PrivacyPolicy));
         RefreshSwitches();
         LocalizeEvent = AnotherInit;
-        Seams.Adverts.ShowTopBanner(true);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, true);
     }
 
     public override void RefreshSwitches()
@@ -176,7 +176,7 @@ public sealed class OptionPopup : SwitchesPopup
     public override void OnCencel()
     {
         if (OnAnimation) return;
-        Seams.Adverts.ShowTopBanner(false);
+        AdxManager.ShowBanner(AdxManager.BannerType.Top, false);
         PopupManager.Instance.Hide(this);
     }
 }

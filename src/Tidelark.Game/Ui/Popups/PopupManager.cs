@@ -108,16 +108,19 @@ public sealed class PopupManager : Component
         for (int i = 0; i < usedPopupList.Count; i++) usedPopupList[i].SetLocalize();
     }
 
-    /// <summary>Only the top popup takes the pointer; with none open every screen does.</summary>
-    private void FollowTop()
+    /// <summary>Only the top popup takes the pointer; with none open every screen does; an advert on screen beats both.</summary>
+    internal void FollowTop()
     {
-        world.UiInput.exclusiveRoot = usedPopupList.Count > 0 ? usedPopupList[^1].transform : null;
+        var advert = AdvertCard.Current;
+        world.UiInput.exclusiveRoot = advert != null ? advert.transform
+            : usedPopupList.Count > 0 ? usedPopupList[^1].transform : null;
     }
 
     protected override void Update()
     {
         if (!world.Input.backPressed) return;
-        if (disableBackSpace || Seams.CrossPromotion.IsShowing()) return;
+        // An advert on screen takes the back key itself.
+        if (disableBackSpace || AdvertCard.HoldsBackKey(world) || Seams.CrossPromotion.IsShowing()) return;
         if (usedPopupList.Count > 0)
         {
             var top = usedPopupList[^1];

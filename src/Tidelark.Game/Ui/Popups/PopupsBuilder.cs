@@ -31,6 +31,7 @@ public static class PopupsBuilder
         manager.Register(BuyItemPopup.Build(t));
         manager.Register(DailyPopup.Build(t));
         ShopPopups.Register(manager);
+        manager.Register(IngameAdsPopup.Build(t));
         if (ObjectPoolManager.HasInstance) WarningTemplate.Register(ObjectPoolManager.Instance);
         return manager;
     }

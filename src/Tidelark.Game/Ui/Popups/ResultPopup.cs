@@ -137,9 +137,9 @@ public sealed class ResultPopup : PopupInit
             Land(starCount);
             return;
         }
-        ads_BtnList.gameObject.SetActive(Seams.Adverts.HasRewardVideos());
+        ads_BtnList.gameObject.SetActive(AdxManager.HasRewardVideos());
         btn_List.SetActive(true);
-        ads_BtnList.Init("Result", GameSystemData.ADS_REWARD, false, true);
+        ads_BtnList.Init(AdsBonusPanel.Result, GameSystemData.ADS_REWARD, false, true);
         var data = UserData.data;
         // Asked once, and only where there is a store page to write the review on.
         if (data.Review == 0 && GameSystemData.REVIEW_STAGE < data.Stage && Seams.WebPages.HasPage(WebPage.Store))

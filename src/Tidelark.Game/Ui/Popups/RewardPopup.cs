@@ -51,6 +51,13 @@ public sealed class RewardPopup : PopupInit
         Apply(amount);
     }
 
+    /// <summary>One kind of reward in words: icon <paramref name="number"/> and "Acorns x 200" with text <paramref name="textId"/>.</summary>
+    public void Init(int number, int textId, int amount)
+    {
+        Init(number, amount);
+        lb_Amount.text = string.Format("{0} x {1}", PARSINGDATA.FINDTEXT(textId), amount);
+    }
+
     /// <summary>Several kinds at once: icon i shows when flag i is set.</summary>
     public void Init(int amount, IReadOnlyList<bool> iconActive) => Init(amount.ToString(), iconActive);
 
