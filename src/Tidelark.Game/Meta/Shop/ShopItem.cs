@@ -10,7 +10,7 @@ namespace Tidelark.Game;
 /// </summary>
 public class ShopItem : Component
 {
-    public const float Width = 276f, Height = 188f;
+    public const float Width = 276f, Height = 180f;
     public const int NoInternetText = 50, PurchasedText = 69;
 
     public TextLabel lb_Acron;

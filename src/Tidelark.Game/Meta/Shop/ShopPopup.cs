@@ -20,15 +20,13 @@ public class ShopPopup : PopupInit
     public const int TitleText = 65;
     public const int Entries = 8;
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Large;
-    private const float ColumnGap = 292f, RowGap = 200f, FirstRowY = 250f;
+    private const float ColumnGap = 292f, RowGap = 188f, FirstRowY = 268f;
 
     public readonly List<ShopItem> shopItemList = new();
     /// <summary>What the entries are laid out in.</summary>
     public Transform gr_ItemGrid;
-    /// <summary>The free-acorns advert panel; none until the adverts put theirs in <see cref="AdsSlot"/>.</summary>
+    /// <summary>The free-acorns advert panel, drawn only where rewarded videos exist.</summary>
     public AdsBonusPanel ads_Button;
-    /// <summary>Where the free-acorns advert panel goes, under the entries.</summary>
-    public Transform AdsSlot;
     public readonly List<ShopItemTypeList> typeCheckList = new();
     public TextLabel lb_AcornTop;
 
@@ -39,7 +37,7 @@ public class ShopPopup : PopupInit
         p.lb_AcornTop = PopupKit.Balance(p, Size);
         p.gr_ItemGrid = UiKit.Node(p.Parent, "Items").transform;
         for (int i = 0; i < Entries; i++) p.shopItemList.Add(ShopItem.Build(p.gr_ItemGrid, "ShopItem" + i));
-        p.AdsSlot = UiKit.Node(p.Parent, "AdsBonusSlot", 0f, -440f).transform;
+        p.ads_Button = AdsBonusPanel.Build(p, 0f, -470f);
         p.Enable(ShopItemType.GOLD, ShopItemType.PACKAGE1, ShopItemType.PACKAGE2);
         return p;
     }
@@ -78,7 +76,8 @@ public class ShopPopup : PopupInit
         }
         for (int i = next; i < shopItemList.Count; i++) shopItemList[i].gameObject.SetActive(false);
         Layout(next);
-        if (isFirst && ads_Button != null) ads_Button.Init("Shop", GameSystemData.ADS_REWARD, false, true);
+        ads_Button.gameObject.SetActive(AdxManager.HasRewardVideos());
+        if (isFirst) ads_Button.Init(AdsBonusPanel.Shop, GameSystemData.ADS_REWARD, false, true);
     }
 
     /// <summary>Whether this popup lists rows of <paramref name="type"/>: a type it has no entry for is not listed.</summary>
