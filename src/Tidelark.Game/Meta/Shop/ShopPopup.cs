@@ -25,7 +25,7 @@ public class ShopPopup : PopupInit
     public readonly List<ShopItem> shopItemList = new();
     /// <summary>What the entries are laid out in.</summary>
     public Transform gr_ItemGrid;
-    /// <summary>The free-acorns advert panel, drawn only where rewarded videos exist.</summary>
+    /// <summary>The free-acorns advert panel, drawn only where rewarded videos exist; none in the advert-removal list.</summary>
     public AdsBonusPanel ads_Button;
     public readonly List<ShopItemTypeList> typeCheckList = new();
     public TextLabel lb_AcornTop;
@@ -76,6 +76,8 @@ public class ShopPopup : PopupInit
         }
         for (int i = next; i < shopItemList.Count; i++) shopItemList[i].gameObject.SetActive(false);
         Layout(next);
+        // The advert-removal list has no free-acorns panel of its own.
+        if (ads_Button == null) return;
         ads_Button.gameObject.SetActive(AdxManager.HasRewardVideos());
         if (isFirst) ads_Button.Init(AdsBonusPanel.Shop, GameSystemData.ADS_REWARD, false, true);
     }
