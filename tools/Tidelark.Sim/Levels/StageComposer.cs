@@ -52,8 +52,9 @@ public static class StageComposer
 
         Budget(stage, plan, rng, effort);
         if (plan.Has(Feature.TimeBombs))
-            stage.Bombs = (Math.Max(8, (plan.Intro == Feature.TimeBombs ? 16 : 14) - (int)Math.Round(5 * plan.Tightness)),
-                Math.Round(1.5 + 2.5 * plan.Tightness, 1));
+            // Bombs that go off before a heavy goal can be met make a stage that no budget wins: long fuses, few bombs.
+            stage.Bombs = (Math.Max(11, (plan.Intro == Feature.TimeBombs ? 18 : 16) - (int)Math.Round(4 * plan.Tightness) + (plan.MapCount - 1)),
+                Math.Round(1.5 + 1.5 * plan.Tightness, 1));
         return stage;
     }
 
@@ -137,8 +138,9 @@ public static class StageComposer
         double t = plan.Tightness;
         bool deep = plan.Has(Feature.DeepLayers);
         double effort = 0;
-        // Maps share one move budget, so each map of a longer stage asks for less.
-        double share = 1 / Math.Sqrt(plan.MapCount);
+        // Maps share one move budget, so each map of a longer stage asks for less: four maps ask for about
+        // half as much again as one, not twice as much.
+        double share = Math.Pow(plan.MapCount, -0.7);
         int Share(int n) => Math.Max(2, (int)Math.Round(n * share));
         switch (plan.Kind)
         {
@@ -249,8 +251,8 @@ public static class StageComposer
                     int count = code switch
                     {
                         "G50" => 1,
-                        "GB" => 2 + (int)Math.Round(2 * t),
-                        _ => 2 + (int)Math.Round(3 * t),
+                        "GB" => 2 + (int)Math.Round(t),
+                        _ => 2 + (int)Math.Round(2 * t),
                     };
                     cost += count * (code == "G50" ? 6.0 : code == "GB" ? 3.5 : 3.0);
                     stage.Goals.Add((code, count));
