@@ -146,6 +146,8 @@ public sealed class StagePlan
     {
         if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0;
         if (f == Feature.Conveyors) return Kind != LevelType.GOLD_CUP;
+        // A peak's board goal takes long enough that time bombs end every measured play before it is met.
+        if (f == Feature.TimeBombs) return !(Hard && Array.IndexOf(BoardKinds, Kind) >= 0);
         return true;
     }
 
