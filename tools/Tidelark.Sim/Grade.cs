@@ -275,6 +275,9 @@ public sealed class StageGrade
         Stuck + Exceptions > 0 ? $" stuck={Stuck} exceptions={Exceptions}" : "", Num(ScoreMin));
 
     private static string Num(double v) => double.IsNaN(v) ? "-" : v.ToString("0.#", CultureInfo.InvariantCulture);
+
+    /// <summary>A figure as the report line prints it, so what is computed from a grade reads the same from its report.</summary>
+    public static double AsPrinted(double v) => double.IsNaN(v) ? v : double.Parse(Num(v), CultureInfo.InvariantCulture);
 }
 
 public static class Stats

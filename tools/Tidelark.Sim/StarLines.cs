@@ -22,7 +22,8 @@ public static class StarLines
         return (one, two, three);
     }
 
-    public static (int One, int Two, int Three)? For(StageGrade g) => For(g.ScoreMin, g.Score, g.Score85);
+    public static (int One, int Two, int Three)? For(StageGrade g)
+        => For(StageGrade.AsPrinted(g.ScoreMin), StageGrade.AsPrinted(g.Score), StageGrade.AsPrinted(g.Score85));
 
     private static int Round(double v) => (int)Math.Round(v / Step, MidpointRounding.AwayFromZero) * Step;
 

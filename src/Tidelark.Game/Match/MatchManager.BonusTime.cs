@@ -127,16 +127,36 @@ public sealed partial class MatchManager
     {
         var watch = CustomStopWatch.Instance;
         if (watch.GetTimer(BonusTimeTimer) < Constants.BONUS_TIME_DELAY - TimerSlack) return;
-        if (GameData.move > 0)
+        if (GameData.move > 0 && CanDrawBonusGem())
         {
             watch.TimerReset(BonusTimeTimer, 0f);
             SpendMove();
             ChangeBonusBlock(_bonusList);
             return;
         }
+        // No plain gem is left for the draw, and none comes before the line gems go off: the moves still
+        // left could only be counted down over a still board, so they go at once.
+        if (GameData.move > 0) SpendMove(GameData.move);
         watch.StopTimer(BonusTimeTimer);
         StartBrustBonusBlock(_bonusList ?? new List<Block>());
         StartDropBlock();
+    }
+
+    /// <summary>The bonus draw has an idle plain gem within its reach (it never draws the last candidate of several).</summary>
+    private bool CanDrawBonusGem()
+    {
+        var cells = activeMapTileList;
+        int n = 0;
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i] != null && IsCurrentMapGem(cells[i])) n++;
+        int reach = n > 1 ? n - 1 : n;
+        for (int i = 0, k = 0; i < cells.Count && k < reach; i++)
+        {
+            if (cells[i] == null || !IsCurrentMapGem(cells[i])) continue;
+            if (IsIdlePlainGem(cells[i].Block)) return true;
+            k++;
+        }
+        return false;
     }
 
     /// <summary>One left-over move becomes a line gem on a random idle plain gem of the current map, if one is found.</summary>

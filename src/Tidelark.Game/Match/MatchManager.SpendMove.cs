@@ -1,10 +1,10 @@
 namespace Tidelark.Game;
 
-// A move spent by a swap, through the HUD's counter when there is a HUD.
+// Moves spent by a swap or by the bonus time, through the HUD's counter when there is a HUD.
 public sealed partial class MatchManager
 {
-    private void SpendMove()
+    private void SpendMove(int count = 1)
     {
-        if (!DelMove(1)) GameData.move -= 1;
+        if (!DelMove(count)) GameData.move -= count;
     }
 }

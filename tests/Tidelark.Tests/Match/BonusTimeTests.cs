@@ -217,6 +217,31 @@ public class BonusTimeTests
         Assert.Equal("G12", m.GetMapTile(4, 4).Block.Code);
     }
 
+    [Fact]
+    public void MoreMovesThanGemsEndTheBonusOnceEveryGemIsALineGem()
+    {
+        // 200 moves on 81 cells: once no plain gem is left, the rest cannot make a special and must not be
+        // counted down one by one on a board where nothing happens.
+        var (f, gm, m) = ReadyStage();
+        GameData.move = 200;
+        GameData.score = 100;
+        gm.CurrentGameState = GameState.MAP_MOVING;
+        TickUntil(f, () => gm.CurrentGameState == GameState.BONUSTIME, 200);
+        int frame = 0, lastLine = 0, lines = 0, outOfMoves = -1;
+        for (; frame < 60 * 60 && gm.CurrentGameState != GameState.CLEARED; frame++)
+        {
+            f.Root.Tick(Frame);
+            int now = CountOnMap(m, IsBonusLine);
+            if (now > lines) lastLine = frame;
+            lines = now;
+            if (outOfMoves < 0 && GameData.move == 0) outOfMoves = frame;
+        }
+        Assert.Equal(GameState.CLEARED, gm.CurrentGameState);
+        Assert.True(outOfMoves >= 0);
+        Assert.True(outOfMoves - lastLine <= 2 * Constants.BONUS_TIME_DELAY / Frame,
+            $"the moves ran out {(outOfMoves - lastLine) * Frame:0.0} s after the last line gem");
+    }
+
     public static TheoryData<int, string> Rewards => new()
     {
         { 0, "G32" }, { 1, "G22" }, { 2, "G42" }, { 3, "G50" }, { 7, "G50" },

@@ -53,6 +53,8 @@ public class TuningTests
         Assert.Equal((5000, 5050, 5100), StarLines.For(5000, 5000, 5000));
         Assert.Equal((50, 100, 150), StarLines.For(10, 20, 30));
         Assert.Null(StarLines.For(double.NaN, double.NaN, double.NaN));
+        // A grade's lines are those its report line reads: 13774.96 is printed, and read back, as 13775.
+        Assert.Equal((4300, 9150, 13800), StarLines.For(new StageGrade { ScoreMin = 4321, Score = 9140, Score85 = 13774.96 }));
     }
 
     [Fact]

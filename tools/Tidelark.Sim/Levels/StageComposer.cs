@@ -52,8 +52,9 @@ public static class StageComposer
 
         Budget(stage, plan, rng, effort);
         if (plan.Has(Feature.TimeBombs))
-            stage.Bombs = (Math.Max(8, (plan.Intro == Feature.TimeBombs ? 16 : 14) - (int)Math.Round(5 * plan.Tightness)),
-                Math.Round(1.5 + 2.5 * plan.Tightness, 1));
+            // Bombs that go off before a heavy goal can be met make a stage that no budget wins: long fuses, few bombs.
+            stage.Bombs = (Math.Max(11, (plan.Intro == Feature.TimeBombs ? 18 : 16) - (int)Math.Round(4 * plan.Tightness) + (plan.MapCount - 1)),
+                Math.Round(1.5 + 1.5 * plan.Tightness, 1));
         return stage;
     }
 
@@ -137,8 +138,9 @@ public static class StageComposer
         double t = plan.Tightness;
         bool deep = plan.Has(Feature.DeepLayers);
         double effort = 0;
-        // Maps share one move budget, so each map of a longer stage asks for less.
-        double share = 1 / Math.Sqrt(plan.MapCount);
+        // Maps share one move budget, so each map of a longer stage asks for less: four maps ask for little
+        // more than one, or measured plays of them run past any budget a player would sit through.
+        double share = Math.Pow(plan.MapCount, -0.85);
         int Share(int n) => Math.Max(2, (int)Math.Round(n * share));
         switch (plan.Kind)
         {
@@ -151,7 +153,7 @@ public static class StageComposer
             }
             case LevelType.STONE_TILE:
             {
-                int layers = dress.Stone(Share(12 + (int)Math.Round(14 * t)), deep ? Math.Min(3, 1 + (int)Math.Round(2 * t) + (plan.Intro == Feature.DeepLayers ? 1 : 0)) : 1);
+                int layers = dress.Stone(Share(14 + (int)Math.Round(14 * t)), deep ? Math.Min(3, 1 + (int)Math.Round(2 * t) + (plan.Intro == Feature.DeepLayers ? 1 : 0)) : 1);
                 if (layers == 0) return -1;
                 effort = layers / 2.5 + 5;
                 break;
@@ -173,14 +175,14 @@ public static class StageComposer
             }
             case LevelType.CROWN:
             {
-                int hits = dress.Crowns(Share(3 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(4 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
             }
             case LevelType.EXT_BLOCK:
             {
-                int growing = dress.Growing(Share(3 + (int)Math.Round(2 * t)));
+                int growing = dress.Growing(Share(4 + (int)Math.Round(3 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -249,8 +251,8 @@ public static class StageComposer
                     int count = code switch
                     {
                         "G50" => 1,
-                        "GB" => 2 + (int)Math.Round(2 * t),
-                        _ => 2 + (int)Math.Round(3 * t),
+                        "GB" => 2 + (int)Math.Round(t),
+                        _ => 2 + (int)Math.Round(2 * t),
                     };
                     cost += count * (code == "G50" ? 6.0 : code == "GB" ? 3.5 : 3.0);
                     stage.Goals.Add((code, count));

@@ -46,19 +46,21 @@ public sealed class StagePlan
     public bool Has(Feature f) => Features.Contains(f);
 
     /// <summary>Moves a goal is sized for: what a win should take, before the measured budget is fitted to it.</summary>
-    public double PlannedTurns => 15 + 10 * Tightness + (Hard ? 3 : 0) - (Breather ? 2 : 0);
+    public double PlannedTurns => 18 + 10 * Tightness + (Hard ? 3 : 0) - (Breather ? 2 : 0);
 
     /// <summary>
     /// The share of plays the automatic player should win: the first ten stages nearly always, then a gentle
-    /// fall over the towers, a dip at every tenth stage and the stage after it a little easier again.
+    /// fall over the towers, a deep dip at every tenth stage and the stage after it a little easier again.
+    /// Targets keep clear of the edges of the band the grade is read against, so a measured share a few
+    /// plays off still falls inside it.
     /// </summary>
     public static double WinTarget(int stage)
     {
-        if (stage <= 10) return 0.97;
+        if (stage <= 10) return 0.98;
         int p = (stage - 1) % 10 + 1;
-        double trend = 0.76 - 0.20 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
-        double local = p switch { 10 => -0.26, 1 => 0.04, _ => 0.02 - 0.01 * (p - 2) };
-        return Math.Clamp(trend + local, 0.25, 0.80);
+        double trend = 0.72 - 0.16 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
+        double local = p switch { 10 => -0.28, 1 => 0.04, _ => 0.02 - 0.01 * (p - 2) };
+        return Math.Clamp(trend + local, 0.30, 0.76);
     }
 
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
@@ -97,6 +99,9 @@ public sealed class StagePlan
         if (p.Kind is LevelType.STONE_TILE or LevelType.ICE_TILE or LevelType.GOLD_TILE or LevelType.GOLD_CUP) p.Colours = Math.Min(p.Colours, 5);
         // Gold spreads only where a match joins gold to bare floor: it wants the frequent matches of few colours.
         if (p.Kind == LevelType.GOLD_TILE) p.Colours = 4;
+        // Specials, growing blockers and chests are won by making lines where they are wanted, which a sixth
+        // colour makes too rare: measured plays with six often never met those goals at all.
+        if (p.Kind is LevelType.SKILL_JEWEL or LevelType.EXT_BLOCK or LevelType.CROWN) p.Colours = Math.Min(p.Colours, 5);
         if (p.Intro != null) p.PlanIntro();
         else p.PlanMix(rng);
         return p;
@@ -141,6 +146,8 @@ public sealed class StagePlan
     {
         if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0;
         if (f == Feature.Conveyors) return Kind != LevelType.GOLD_CUP;
+        // A peak's board goal takes long enough that time bombs end every measured play before it is met.
+        if (f == Feature.TimeBombs) return !(Hard && Array.IndexOf(BoardKinds, Kind) >= 0);
         return true;
     }
 
