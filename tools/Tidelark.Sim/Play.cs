@@ -77,6 +77,8 @@ public static class Play
         try
         {
             var root = new GameRoot(seed);
+            // A stage is measured as it plays without advert offers, which a player may take or leave.
+            PlatformServices.UseLocal(new LocalSettings { Adverts = { Enabled = false } });
             Startup.DirectStage = stage;
             Startup.Register(root.World);
             root.World.Scenes.LoadScene(Startup.LogoSceneName);
