@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Desktop.Audio;
 using Tidelark.Engine;
@@ -106,6 +107,10 @@ public static class DesktopGame
         var cursor = replay?.Play();
         int frame = 0;
         var popups = new PopupOpener(options.Popups);
+        // A recording stopped from outside (Ctrl-C, kill) ends after its frame like a closed window, so its file is written.
+        bool stopAsked = false;
+        using var interrupt = record == null ? null : PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopAsked = true; });
+        using var terminate = record == null ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopAsked = true; });
 
         int code;
         try
@@ -128,7 +133,7 @@ public static class DesktopGame
                 record?.Add(frame, input);
                 controls.Apply(world, input);
                 // The loop ends after this frame's tick: the replay stops on the frame its recording did.
-                if (replay != null && frame >= replay.EndFrame) world.Quit();
+                if ((replay != null && frame >= replay.EndFrame) || stopAsked) world.Quit();
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
                 popups.BeforeTick();
