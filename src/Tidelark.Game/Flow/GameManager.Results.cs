@@ -60,7 +60,7 @@ public sealed partial class GameManager
         if (record.Cleared == 1)
         {
             LastReward = GameSystemData.STAGE_REWARD;
-            data.Acorn += LastReward;
+            Balance.AddAcorns(LastReward);
         }
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
         UserData.SaveStageData(stage, true);
