@@ -11,6 +11,7 @@ public static class Program
         if (args.Length == 0) return Usage();
         if (args[0] == PrefsWriter.Command) return PrefsWriter.Run(args); // the child of the kill test
         if (args[0] == Buyer.Command) return Buyer.Run(args);             // the child of the purchase kill test
+        if (args[0] == SavingPlayer.Command) return SavingPlayer.Run(args); // the child of the kill test of play
         try
         {
             switch (args[0])
