@@ -70,10 +70,11 @@ public static class Play
     /// One play that buys up to <paramref name="maxContinues"/> continues before it gives up. A
     /// <paramref name="budget"/> above 0 replaces the stage's moves, to measure how many a play needs.
     /// <paramref name="texts"/> stand in for the content's texts of those names (a level, a table) in this
-    /// play; <paramref name="maxSeconds"/> bounds it in game seconds.
+    /// play; <paramref name="maxSeconds"/> bounds it in game seconds; <paramref name="prefs"/> is the save it
+    /// plays on (none: a save in memory, as a new game root has).
     /// </summary>
     public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null, int budget = 0,
-        IReadOnlyDictionary<string, string> texts = null, float maxSeconds = MaxSeconds)
+        IReadOnlyDictionary<string, string> texts = null, float maxSeconds = MaxSeconds, IPrefsStore prefs = null)
     {
         var outcome = new PlayOutcome { Stage = stage, Seed = seed };
         float time = 0f;
@@ -82,6 +83,7 @@ public static class Play
             var root = new GameRoot(seed);
             // A stage is measured as it plays without advert offers, which a player may take or leave.
             PlatformServices.UseLocal(new LocalSettings { Adverts = { Enabled = false } });
+            if (prefs != null) pPrefs.Store = prefs;
             if (texts != null) foreach (var (name, text) in texts) TextResources.Set(name, text);
             Startup.DirectStage = stage;
             Startup.Register(root.World);

@@ -42,11 +42,6 @@ public static class SavingPlayer
             Console.Error.WriteLine($"saving-player: cannot open {store.FilePath}");
             return 1;
         }
-        // Every play starts a new game root, which puts the save back in memory; this reset, registered after
-        // the save's own, hands the file back to each play.
-        _ = pPrefs.Store;
-        GameStatics.OnReset(() => pPrefs.Store = store);
-
         var stdout = Console.Out;
         int tries = 0;
         while (true)
@@ -58,7 +53,7 @@ public static class SavingPlayer
                 stdout.Flush();
                 return 0;
             }
-            var outcome = Play.PlayStage(open, unchecked(seed + tries), 0);
+            var outcome = Play.PlayStage(open, unchecked(seed + tries), 0, prefs: store);
             stdout.WriteLine(outcome);
             if (outcome.End == PlayEnd.CLEARED)
             {
