@@ -61,12 +61,15 @@ public sealed class DrawList
     internal DrawList(World world) { _world = world; _compare = new OrderComparer(this).Compare; }
 
     public int Count => _count;
+    /// <summary>How many scene objects the last <see cref="Build"/> looked at, drawn or not: its cost.</summary>
+    public int Visits { get; private set; }
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
 
     public void Build()
     {
         _count = 0;
+        Visits = 0;
         var cam = _world.WorldCamera;
         if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
         var roots = _world.Roots;
@@ -79,6 +82,7 @@ public sealed class DrawList
 
     private void Visit(GameObject go, DrawContext ctx)
     {
+        Visits++;
         if (!go.activeInHierarchy) return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
