@@ -31,9 +31,10 @@ public static class PlayScreenBench
         Bench.Report("play_idle_frame_alloc", (double)bytes / frames, "bytes/frame");
     }
 
+    // A stage with a lesson waits for its swap in the tutorial state, with the lesson's hand over the board.
     private static bool Ready()
         => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH
-           && GameManager.Instance.CurrentGameState == GameState.READY;
+           && GameManager.Instance.CurrentGameState is GameState.READY or GameState.TUTORIAL;
 
     private static void Frame(World world)
     {
