@@ -26,7 +26,7 @@ public static class Bench
         }
 
         IdleFrames(root.World, frames);
-        PlayScreenBench.Run(stage, seed, frames);
+        PlayScreenBench.Run(o.GetStage("play-stage", 200), seed, frames);   // two maps, a busy late board
         WorldMapBench.Run(seed, frames);
         CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120, 1));
         MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001, 1));

@@ -15,7 +15,7 @@ public static class Program
         {
             switch (args[0])
             {
-                case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "frames", "seed", "cascade-seconds", "search-runs" }, None));
+                case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "play-stage", "frames", "seed", "cascade-seconds", "search-runs" }, None));
                 case "levels": return Levels.LevelGenerator.Run(new Options(args, 1, new[] { "out", "seed" }, None));
                 case Resolve.Command: return Resolve.Run(new Options(args, 1, new[] { "level", "swap", "seed" }, None));
                 case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed", "moves" }, new[] { "continue", "trace" }));
