@@ -36,16 +36,18 @@ public static class PlayScreenBench
         var world = root.World;
         MatchManager.Instance.StartAuto();
         Steady.Warm(() => Frame(world), 300);
-        long visits = 0;
+        long visits = 0, commands = 0;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             Frame(world);
             visits += world.Draw.Visits;
+            commands += world.Draw.Count;
         }
         sw.Stop();
         Bench.Report("play_auto_frame_us", sw.Elapsed.TotalMilliseconds * 1000.0 / frames, "us/frame");
         Bench.Report("play_auto_draw_visits", (double)visits / frames, "objects/frame");
+        Bench.Report("play_auto_draw_commands", (double)commands / frames, "commands/frame");
     }
 
     // A stage with a lesson waits for its swap in the tutorial state, with the lesson's hand over the board.

@@ -183,6 +183,9 @@ public sealed class DrawList
         float w = size.X * k, h = size.Y * k;
         float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
         if (c.X + reach < -CanvasWidth / 2 || c.X - reach > CanvasWidth / 2 || c.Y + reach < -CanvasHeight / 2 || c.Y - reach > CanvasHeight / 2) return;
+        // Under a mask, a picture wholly outside its window is never seen: the pieces of the maps beside the
+        // one in play are left out here rather than sorted and sent to be clipped away.
+        if (ctx.Clipped && OutsideClip(ctx, c, reach)) return;
         ref var d = ref Next(ctx, position.Z, order);
         d.Kind = DrawKind.Sprite;
         d.Sprite = sprite;
@@ -191,6 +194,15 @@ public sealed class DrawList
         d.Color = color;
         d.FlipX = flipX;
         d.Fill = fill;
+    }
+
+    /// <summary>Canvas pixels a clip may grow by when the host rounds it to whole window pixels.</summary>
+    private const float ClipSlack = 2f;
+
+    private static bool OutsideClip(in DrawContext ctx, Vector2 c, float reach)
+    {
+        float rx = ctx.ClipW / 2 + reach + ClipSlack, ry = ctx.ClipH / 2 + reach + ClipSlack;
+        return ctx.ClipW <= 0f || ctx.ClipH <= 0f || MathF.Abs(c.X - ctx.ClipX) > rx || MathF.Abs(c.Y - ctx.ClipY) > ry;
     }
 
     public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)

@@ -84,4 +84,21 @@ public class DrawListTests : EngineTest
         Assert.Equal(new[] { "copy30" }, Drawn());
         AssertSameAsFullVisit(world);
     }
+
+    [Fact]
+    public void Under_a_mask_only_pictures_that_reach_into_its_window_are_drawn()
+    {
+        MakeCamera();   // 128 canvas pixels a unit
+        var board = Make("board");
+        board.AddComponent<RectMask>().size = new Vector2(2f, 2f);
+        Sprite("inside", board.transform);
+        Sprite("straddling", Make("edge", board.transform, new Vector3(1.4f, 0f, 0f)).transform);
+        Sprite("next-map", Make("below", board.transform, new Vector3(0f, -3f, 0f)).transform);
+        Sprite("far-right", Make("right", board.transform, new Vector3(4f, 0.5f, 0f)).transform);
+        Sprite("unmasked", Make("free", position: new Vector3(0f, -3f, 0f)).transform);
+
+        Assert.Equal(new[] { "inside", "straddling", "unmasked" }, Drawn());
+        board.GetComponent<RectMask>().size = Vector2.Zero;
+        Assert.Equal(new[] { "unmasked" }, Drawn());
+    }
 }
