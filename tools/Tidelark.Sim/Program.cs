@@ -36,7 +36,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--play-stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
         Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }
