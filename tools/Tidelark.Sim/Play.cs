@@ -69,8 +69,11 @@ public static class Play
     /// <summary>
     /// One play that buys up to <paramref name="maxContinues"/> continues before it gives up. A
     /// <paramref name="budget"/> above 0 replaces the stage's moves, to measure how many a play needs.
+    /// <paramref name="texts"/> stand in for the content's texts of those names (a level, a table) in this
+    /// play; <paramref name="maxSeconds"/> bounds it in game seconds.
     /// </summary>
-    public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null, int budget = 0)
+    public static PlayOutcome PlayStage(int stage, int seed, int maxContinues, TextWriter trace = null, int budget = 0,
+        IReadOnlyDictionary<string, string> texts = null, float maxSeconds = MaxSeconds)
     {
         var outcome = new PlayOutcome { Stage = stage, Seed = seed };
         float time = 0f;
@@ -79,6 +82,7 @@ public static class Play
             var root = new GameRoot(seed);
             // A stage is measured as it plays without advert offers, which a player may take or leave.
             PlatformServices.UseLocal(new LocalSettings { Adverts = { Enabled = false } });
+            if (texts != null) foreach (var (name, text) in texts) TextResources.Set(name, text);
             Startup.DirectStage = stage;
             Startup.Register(root.World);
             root.World.Scenes.LoadScene(Startup.LogoSceneName);
@@ -94,17 +98,18 @@ public static class Play
                 root.Tick(Step);
                 time += Step;
                 if (Startup.Failed) return Stuck(outcome, time, "start-up failed: " + Startup.Error);
-                if (time > MaxSeconds) return Stuck(outcome, time, "the play took longer than " + MaxSeconds + " s");
+                if (time > maxSeconds) return Stuck(outcome, time, "the play took longer than " + maxSeconds + " s");
                 if (!GameManager.HasInstance)
                 {
                     if (time > StuckSeconds * 3) return Stuck(outcome, time, "the game manager never came");
                     continue;
                 }
                 var game = GameManager.Instance;
+                // A refused level text sends the play screen, once open, back to the map.
+                if (game.CurrentSceneState == SceneState.WORLDMAP && game.LastLoadError.Length > 0)
+                    return Stuck(outcome, time, "stage " + stage + " did not load: " + game.LastLoadError);
                 if (!started)
                 {
-                    if (game.CurrentSceneState == SceneState.WORLDMAP && game.LastLoadError.Length > 0)
-                        return Stuck(outcome, time, "stage " + stage + " did not load: " + game.LastLoadError);
                     if (game.CurrentSceneState != SceneState.THREEMATCH)
                     {
                         if (time > StuckSeconds * 3) return Stuck(outcome, time, "the play screen never opened");

@@ -21,6 +21,9 @@ public static class Program
                 case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed", "moves" }, new[] { "continue", "trace" }));
                 case Soak.Command: return Soak.Run(new Options(args, 1, new[] { "stages", "seeds" }, new[] { "continue" }));
                 case Grade.Command: return Grade.Run(new Options(args, 1, Grade.Valued, None));
+                case Replay.Command: return Replay.Run(args);
+                case Fuzz.Command: return Fuzz.Run(new Options(args, 1, new[] { "cases", "seed" }, None));
+                case Monkey.Command: return Monkey.Run(new Options(args, 1, new[] { "events", "seed", "record" }, None));
                 case Grade.WorkerCommand: return Grade.RunWorker(new Options(args, 1, Grade.WorkerValued, None));
                 default:
                     Console.Error.WriteLine($"unknown command '{args[0]}'");
@@ -36,7 +39,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--play-stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--play-stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K] | monkey [--events N] [--seed S] [--record FILE] | replay FILE | fuzz [--cases N] [--seed S]");
         Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }

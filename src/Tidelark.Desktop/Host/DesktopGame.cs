@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Desktop.Audio;
 using Tidelark.Engine;
@@ -19,8 +20,12 @@ public static class DesktopGame
 
     public const int AlreadyRunningExitCode = 4;
 
+    /// <summary>What a replay that did not end where its recording did exits with.</summary>
+    public const int ReplayDiffersExitCode = 5;
+
     public static int Run(DesktopOptions options)
     {
+        if (options.Replay != null) return RunReplay(options);
         var root = new GameRoot(options.Seed);
         DeviceInfo.LanguageName = DeviceInfo.LanguageFromEnvironment(Environment.GetEnvironmentVariable);
         string folder = DataFolder.Prepare(options.DataDir);
@@ -40,6 +45,60 @@ public static class DesktopGame
         using var games = new LocalGamesService(settings, folder, prefs.Connection);
         GameCenter.Platform = games;
         Startup.DirectStage = options.Stage;
+        // Noted before the game reads a thing, so the replay starts from the same save.
+        var record = options.Record == null ? null
+            : ReplayStart.Note(root, options.Seed, options.Stage, prefs, SettingsText(folder));
+        int code = Play(options, root, record, null);
+        if (record != null && !WriteRecord(options.Record, record)) code = 3;
+        return code;
+    }
+
+    /// <summary>A recording played in the window, on its own save in memory; the player's save is not touched.</summary>
+    private static int RunReplay(DesktopOptions options)
+    {
+        InputRecord replay;
+        try { replay = InputRecord.Read(File.ReadAllText(options.Replay), options.Replay); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine("cannot replay: " + e.Message);
+            return DesktopOptions.BadArgumentsExitCode;
+        }
+        var root = ReplayStart.Begin(replay);
+        options.Stage = replay.Stage;
+        int code = Play(options, root, null, replay);
+        if (code != 0) return code;
+        string end = GameStateLine.Now(replay.EndFrame);
+        Console.WriteLine(end);
+        if (replay.FinalState == null || replay.FinalState == end) return 0;
+        Console.Error.WriteLine("the recording ended in: " + replay.FinalState);
+        return ReplayDiffersExitCode;
+    }
+
+    private static string SettingsText(string folder)
+    {
+        string path = Path.Combine(folder, LocalSettings.FileName);
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private static bool WriteRecord(string path, InputRecord record)
+    {
+        try
+        {
+            File.WriteAllText(path, record.Write());
+            Console.Error.WriteLine($"recorded {record.EndFrame} frames to {path}: {record.FinalState}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the recording '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The game in the window until it closes; with a recording every frame's input is noted, with a replay read.</summary>
+    private static int Play(DesktopOptions options, GameRoot root, InputRecord record, InputRecord replay)
+    {
         // The font is made before the save is read in full: its regional Han forms follow the saved language.
         options.Language ??= DataParse.LanguageColumn(pPrefs.GetString(SaveKeys.Localize, DeviceInfo.LanguageName)).ToString();
 
@@ -47,8 +106,14 @@ public static class DesktopGame
         AudioManager.Output = audio;
         var sound = AudioManager.Instance;
         bool switchesApplied = false;
-        bool paused = false;
+        var controls = new HostControls();
+        var cursor = replay?.Play();
+        int frame = 0;
         var popups = new PopupOpener(options.Popups);
+        // A recording stopped from outside (Ctrl-C, kill) ends after its frame like a closed window, so its file is written.
+        bool stopAsked = false;
+        using var interrupt = record == null ? null : PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopAsked = true; });
+        using var terminate = record == null ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopAsked = true; });
 
         int code;
         try
@@ -58,34 +123,29 @@ public static class DesktopGame
                 Startup.Register(root.World);
                 root.World.Scenes.LoadScene(Startup.LogoSceneName);
                 return root.World;
-            }, world =>
+            }, (world, devices) =>
             {
                 if (Startup.Failed) throw new StartupFailed(Startup.Error);
+                frame++;
                 if (!switchesApplied && DataParse.isLoaded)
                 {
                     sound.ApplySwitches(UserData.data.BGM > 0, UserData.data.SFX > 0);
                     switchesApplied = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundKey.Press();
-                // A lets the game play the stage by itself, and takes it back.
-                if (Raylib.IsKeyPressed(KeyboardKey.A) && GameManager.HasInstance && MatchManager.HasInstance
-                    && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH)
-                    MatchManager.Instance.StartAuto();
-                float wheel = Raylib.GetMouseWheelMove();
-                if (wheel != 0f) WorldMapUI.PendingWheel += wheel;
-
-                // Losing focus or being minimised is the desktop's way of going to the background.
-                bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-                if (options.Screenshot != null) away = false;   // a capture run has no one to pause for
-                if (away != paused && GameManager.HasInstance)
-                {
-                    paused = away;
-                    GameManager.Instance.OnApplicationPause(away);
-                }
+                var input = cursor != null ? cursor.At(frame) : devices;
+                record?.Add(frame, input);
+                controls.Apply(world, input);
+                // The loop ends after this frame's tick: the replay stops on the frame its recording did.
+                if ((replay != null && frame >= replay.EndFrame) || stopAsked) world.Quit();
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
                 popups.BeforeTick();
             });
+            if (record != null)
+            {
+                record.EndFrame = frame;
+                record.FinalState = GameStateLine.Now(frame);
+            }
         }
         catch (StartupFailed e)
         {

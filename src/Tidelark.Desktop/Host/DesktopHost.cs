@@ -2,20 +2,24 @@ using System.Numerics;
 using Raylib_cs;
 using Tidelark.Desktop.Rendering;
 using Tidelark.Engine;
+using Tidelark.Game;
 
 namespace Tidelark.Desktop.Host;
 
 /// <summary>
-/// The window and its frame loop: pointer and back key into the world, a tick, a draw list, a render.
-/// With a screenshot requested the loop runs on a fixed 60 Hz step, so the picture is the same every run.
+/// The window and its frame loop: the devices read into a host frame, handed to the game, a tick, a draw
+/// list, a render. With a screenshot, a recording or a replay the loop runs on a fixed 60 Hz step, so the
+/// picture and the run are the same every time.
 /// </summary>
 public static class DesktopHost
 {
     public const int MinWidth = 270, MinHeight = 480;
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.</summary>
-    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World> beforeTick = null)
+    /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.
+    /// <paramref name="beforeTick"/> gets the devices' frame to put into the world; without one the pointer
+    /// and the back key go in as they are.</summary>
+    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World, HostFrame> beforeTick = null)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
@@ -46,7 +50,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World> beforeTick)
+    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick)
     {
         var stats = options.FrameStats ? new FrameStats() : null;
         try
@@ -59,9 +63,10 @@ public static class DesktopHost
         }
     }
 
-    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World> beforeTick, FrameStats stats)
+    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, FrameStats stats)
     {
         bool capture = options.Screenshot != null;
+        bool fixedStep = capture || options.Record != null || options.Replay != null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -70,11 +75,14 @@ public static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var box = new Letterbox(w, h);
-            world.Input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
-
-            beforeTick?.Invoke(world);
-            float dt = capture ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            var devices = ReadDevices(box, awayAllowed: !capture);
+            if (beforeTick != null) beforeTick(world, devices);
+            else
+            {
+                world.Input.SetPointer(devices.Pointer, devices.Down);
+                if (devices.Back) world.Input.PressBack();
+            }
+            float dt = fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
             world.Tick(dt);
             stats?.Ticked();
             world.BuildDrawList();
@@ -97,6 +105,22 @@ public static class DesktopHost
         }
         return 0;
     }
+
+    /// <summary>
+    /// The pointer in canvas pixels and its button, Escape (back), M (all sound), A (the automatic player), the
+    /// wheel, and whether the window is away: unfocused or minimised, the desktop's going to the background.
+    /// </summary>
+    private static HostFrame ReadDevices(Letterbox box, bool awayAllowed) => new()
+    {
+        Pointer = box.ToCanvas(Raylib.GetMousePosition()),
+        Down = Raylib.IsMouseButtonDown(MouseButton.Left),
+        Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+        Mute = Raylib.IsKeyPressed(KeyboardKey.M),
+        Auto = Raylib.IsKeyPressed(KeyboardKey.A),
+        Wheel = Raylib.GetMouseWheelMove(),
+        // A capture run has no one to pause for.
+        Away = awayAllowed && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()),
+    };
 
     // Reads the back buffer before the swap, where the frame just drawn still is.
     private static bool Save(string path)

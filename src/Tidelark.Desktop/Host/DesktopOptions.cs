@@ -25,9 +25,11 @@ public sealed class DesktopOptions
     public bool FrameStats;            // --frame-stats: print the main thread's frame times on exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
     public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
+    public string Record;              // --record FILE: write the seed, the save and every input with its frame to FILE
+    public string Replay;              // --replay FILE: play a recording back on a fixed step, then exit
 
     private static readonly string[] Valued =
-        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup" };
+        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup", "record", "replay" };
     private static readonly string[] Switches =
         { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose", "frame-stats" };
 
@@ -60,6 +62,14 @@ public sealed class DesktopOptions
             o.LevelFile = line.Get("level-file");
             o.Verbose = line.Has("verbose");
             o.FrameStats = line.Has("frame-stats");
+            o.Record = line.Get("record");
+            o.Replay = line.Get("replay");
+            if (o.Record != null && o.Replay != null)
+                throw new CommandLineException("--record and --replay cannot go together");
+            if ((o.Record != null || o.Replay != null) && (line.Has("auto-swap") || line.Has("level-file") || line.Has("popup") || line.Has("screenshot")))
+                throw new CommandLineException("--record and --replay take no --auto-swap, --level-file, --popup or --screenshot: a run is the inputs alone");
+            if (o.Replay != null && (line.Has("seed") || line.Has("stage") || line.Has("data-dir")))
+                throw new CommandLineException("--replay takes its seed, stage and save from the recording");
             string popups = line.Get("popup");
             if (popups != null)
             {
@@ -93,6 +103,6 @@ public sealed class DesktopOptions
         "usage: Tidelark.Desktop [--stage N [--hud-mock]] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
         "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose] [--frame-stats]\n" +
         "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]\n" +
-        "                        [--dump-audio DIR | --audio-probe]\n" +
+        "                        [--dump-audio DIR | --audio-probe] [--record FILE | --replay FILE]\n" +
         "       an option's value may also follow an equals sign: --data-dir=DIR";
 }

@@ -19,7 +19,7 @@ public static class BoosterStock
         var row = PARSINGDATA.ITEM_DATA.FIND(itemNumber);
         if (row == null || itemNumber < 1 || itemNumber > 3) return false;
         var d = UserData.data;
-        int stock = Get(itemNumber) + amount;
+        int stock = Balance.Add(Get(itemNumber), amount);
         switch (itemNumber)
         {
             case 1: d.SpecialItem1 = stock; break;

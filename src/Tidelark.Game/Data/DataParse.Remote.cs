@@ -22,20 +22,22 @@ public static partial class DataParse
             return;
         }
 
-        RemoteInt(remote, "CONTINUE_GOLD", ref GameSystemData.CONTINUE_GOLD);
-        RemoteInt(remote, "ADS_REWARD", ref GameSystemData.ADS_REWARD);
-        RemoteInt(remote, "STAGE_REWARD", ref GameSystemData.STAGE_REWARD);
-        RemoteIntAsFloat(remote, "BALLOON_TIME", ref GameSystemData.BALLOON_TIME);
-        RemoteIntAsFloat(remote, "BALLOON_PLAY", ref GameSystemData.BALLOON_PLAY);
-        RemoteInt(remote, "PRESENT_STAGE", ref GameSystemData.PRESENT_STAGE);
-        RemoteFloat(remote, "PRESENT_MINTIME", ref GameSystemData.PRESENT_MINTIME);
-        RemoteFloat(remote, "PRESENT_MAXTIME", ref GameSystemData.BALLOON_APPEAR_MAX_TIME);
-        RemoteInt(remote, "INTERSTITIAL_ADS", ref GameSystemData.INTERSTITIAL_ADS);
-        RemoteInt(remote, "REVIEW_STAGE", ref GameSystemData.REVIEW_STAGE);
-        RemoteInt(remote, "ADS_STAGE", ref GameSystemData.ADS_STAGE);
-        RemoteInt(remote, "MAXINCREASE_FAILMOVE", ref GameSystemData.MAXINCREASE_FAILMOVE);
-        RemoteInt(remote, "INCREASE_FAILMOVE", ref GameSystemData.INCREASE_FAILMOVE);
-        RemoteInt(remote, "ENABLE_INCARESE_FAILMOVE", ref GameSystemData.ENABLE_INCARESE_FAILMOVE);
+        // A remote value outside what it can mean keeps the table value: a negative price would pay the
+        // player, a huge reward would overflow the balance.
+        RemoteInt(remote, "CONTINUE_GOLD", ref GameSystemData.CONTINUE_GOLD, 0, MaxAmount);
+        RemoteInt(remote, "ADS_REWARD", ref GameSystemData.ADS_REWARD, 0, MaxAmount);
+        RemoteInt(remote, "STAGE_REWARD", ref GameSystemData.STAGE_REWARD, 0, MaxAmount);
+        RemoteIntAsFloat(remote, "BALLOON_TIME", ref GameSystemData.BALLOON_TIME, 0, MaxSeconds);
+        RemoteIntAsFloat(remote, "BALLOON_PLAY", ref GameSystemData.BALLOON_PLAY, 0, MaxCount);
+        RemoteInt(remote, "PRESENT_STAGE", ref GameSystemData.PRESENT_STAGE, 0, Constants.MAX_STAGE + 1);
+        RemoteFloat(remote, "PRESENT_MINTIME", ref GameSystemData.PRESENT_MINTIME, 0f, MaxSeconds);
+        RemoteFloat(remote, "PRESENT_MAXTIME", ref GameSystemData.BALLOON_APPEAR_MAX_TIME, 0f, MaxSeconds);
+        RemoteInt(remote, "INTERSTITIAL_ADS", ref GameSystemData.INTERSTITIAL_ADS, 0, MaxCount);
+        RemoteInt(remote, "REVIEW_STAGE", ref GameSystemData.REVIEW_STAGE, 0, Constants.MAX_STAGE + 1);
+        RemoteInt(remote, "ADS_STAGE", ref GameSystemData.ADS_STAGE, 0, Constants.MAX_STAGE + 1);
+        RemoteInt(remote, "MAXINCREASE_FAILMOVE", ref GameSystemData.MAXINCREASE_FAILMOVE, 0, MaxMoves);
+        RemoteInt(remote, "INCREASE_FAILMOVE", ref GameSystemData.INCREASE_FAILMOVE, 0, MaxMoves);
+        RemoteInt(remote, "ENABLE_INCARESE_FAILMOVE", ref GameSystemData.ENABLE_INCARESE_FAILMOVE, 0, MaxCount);
 
         var daily = PARSINGDATA.DAILYBONUS_DATA.DAILYBONUS_DATA;
         for (int i = 0; i < daily.Count; i++)
@@ -56,33 +58,44 @@ public static partial class DataParse
         {
             string key = "ITEM" + (i + 1) + "_PRICE";
             if (!remote.TryGetString(key, out var text)) continue;
-            if (TryInt(text, out int price)) items[i].ITEM_PRICE = price;
-            else Unparsed(key, text, "an integer");
+            if (!TryInt(text, out int price)) Unparsed(key, text, "an integer");
+            else if (price < 0 || price > MaxAmount) OutOfRange(key, text, 0, MaxAmount);
+            else items[i].ITEM_PRICE = price;
         }
         Log.Debug("remote", "remote values are applied");
     }
 
-    private static void RemoteInt(IRemoteConfig remote, string key, ref int field)
+    // Sane bounds of remote values: acorn amounts, seconds, counts of plays, moves.
+    private const int MaxAmount = 1_000_000, MaxSeconds = 86_400, MaxCount = 10_000, MaxMoves = 100;
+
+    private static void RemoteInt(IRemoteConfig remote, string key, ref int field, int min, int max)
     {
         if (!remote.TryGetString(key, out var text)) return;
-        if (TryInt(text, out int v)) field = v;
-        else Unparsed(key, text, "an integer");
+        if (!TryInt(text, out int v)) Unparsed(key, text, "an integer");
+        else if (v < min || v > max) OutOfRange(key, text, min, max);
+        else field = v;
     }
 
-    private static void RemoteIntAsFloat(IRemoteConfig remote, string key, ref float field)
+    private static void RemoteIntAsFloat(IRemoteConfig remote, string key, ref float field, int min, int max)
     {
         if (!remote.TryGetString(key, out var text)) return;
-        if (TryInt(text, out int v)) field = v;
-        else Unparsed(key, text, "an integer");
+        if (!TryInt(text, out int v)) Unparsed(key, text, "an integer");
+        else if (v < min || v > max) OutOfRange(key, text, min, max);
+        else field = v;
     }
 
-    private static void RemoteFloat(IRemoteConfig remote, string key, ref float field)
+    private static void RemoteFloat(IRemoteConfig remote, string key, ref float field, float min, float max)
     {
         if (!remote.TryGetString(key, out var text)) return;
-        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
-            field = v;
-        else Unparsed(key, text, "a decimal number");
+        if (text == null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            Unparsed(key, text, "a decimal number");
+        else if (v < min || v > max) OutOfRange(key, text, min, max);
+        else field = v;
     }
+
+    private static void OutOfRange(string key, string text, float min, float max) =>
+        Log.Warn("remote", "remote value " + key + " = " + text + " is outside " + min.ToString(CultureInfo.InvariantCulture) + ".." +
+                           max.ToString(CultureInfo.InvariantCulture) + "; keeping the table value");
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

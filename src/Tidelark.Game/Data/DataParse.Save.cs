@@ -1,3 +1,5 @@
+using Tidelark.Engine;
+
 namespace Tidelark.Game;
 
 public static partial class DataParse
@@ -9,23 +11,25 @@ public static partial class DataParse
     public static void LoadPrefsData()
     {
         var d = UserData.data;
-        d.Acorn = pPrefs.GetInt(SaveKeys.Acorn, 0);
-        d.Stage = pPrefs.GetInt(SaveKeys.Stage, 1);
-        d.TotalStar = pPrefs.GetInt(SaveKeys.TotalStar, 0);
-        d.TotalScore = pPrefs.GetInt(SaveKeys.TotalScore, 0);
+        // Each value is held to what it can mean: a damaged or edited save must not lock every stage,
+        // open them all or hand out a negative balance.
+        d.Acorn = Saved(SaveKeys.Acorn, 0, 0, int.MaxValue);
+        d.Stage = Saved(SaveKeys.Stage, 1, 1, Constants.MAX_STAGE + 1);
+        d.TotalStar = Saved(SaveKeys.TotalStar, 0, 0, Constants.MAX_STAGE * 3);
+        d.TotalScore = Saved(SaveKeys.TotalScore, 0, 0, int.MaxValue);
         // A new device starts with one of each booster, although a new record in memory holds none.
-        d.SpecialItem1 = pPrefs.GetInt(SaveKeys.Item1, 1);
-        d.SpecialItem2 = pPrefs.GetInt(SaveKeys.Item2, 1);
-        d.SpecialItem3 = pPrefs.GetInt(SaveKeys.Item3, 1);
-        d.SpectialPackage1 = pPrefs.GetInt(SaveKeys.Package1, 0);
-        d.SpectialPackage2 = pPrefs.GetInt(SaveKeys.Package2, 0);
-        d.BGM = pPrefs.GetInt(SaveKeys.BGM, 1);
-        d.SFX = pPrefs.GetInt(SaveKeys.SFX, 1);
-        d.GameSpeed = pPrefs.GetInt(SaveKeys.GameSpeed, 0);
-        d.NoADS = pPrefs.GetInt(SaveKeys.NoADS, 0);
-        d.Review = pPrefs.GetInt(SaveKeys.Review, 0);
+        d.SpecialItem1 = Saved(SaveKeys.Item1, 1, 0, int.MaxValue);
+        d.SpecialItem2 = Saved(SaveKeys.Item2, 1, 0, int.MaxValue);
+        d.SpecialItem3 = Saved(SaveKeys.Item3, 1, 0, int.MaxValue);
+        d.SpectialPackage1 = Saved(SaveKeys.Package1, 0, 0, int.MaxValue);
+        d.SpectialPackage2 = Saved(SaveKeys.Package2, 0, 0, int.MaxValue);
+        d.BGM = Saved(SaveKeys.BGM, 1, 0, 1);
+        d.SFX = Saved(SaveKeys.SFX, 1, 0, 1);
+        d.GameSpeed = Saved(SaveKeys.GameSpeed, 0, 0, Constants.OPTION_SPEED.Length - 1);
+        d.NoADS = Saved(SaveKeys.NoADS, 0, 0, int.MaxValue);
+        d.Review = Saved(SaveKeys.Review, 0, 0, 1);
         d.selectLocalize = pPrefs.GetString(SaveKeys.Localize, DeviceInfo.LanguageName);
-        d.DailyCount = pPrefs.GetInt(SaveKeys.DailyCount, 0);
+        d.DailyCount = Saved(SaveKeys.DailyCount, 0, 0, DailyBonus.Over);
         d.DailyDate = pPrefs.GetString(SaveKeys.DailyDate, null);
 
         d.DailyData.Clear();
@@ -39,6 +43,16 @@ public static partial class DataParse
 
         GameData.stage = d.Stage;
         GameAudio.ApplySwitches(d.BGM > 0, d.SFX > 0);
+    }
+
+    /// <summary>A saved whole number held to [min, max]; one outside is logged once and taken at its nearest edge.</summary>
+    private static int Saved(string key, int fallback, int min, int max)
+    {
+        int v = pPrefs.GetInt(key, fallback);
+        if (v >= min && v <= max) return v;
+        int held = Math.Clamp(v, min, max);
+        Log.Warn("save", $"saved {key} = {v} is outside {min}..{max}; using {held}");
+        return held;
     }
 
     /// <summary>

@@ -34,6 +34,7 @@ public static partial class DataParse
         IAPManager.Instance.InitializePurchasing();
         LoadPrefsData();
         isLoaded = true;
+        SoundKey.ApplyPending();
     }
 
     /// <summary>

@@ -21,6 +21,8 @@ public static class LevelTextCheck
     public static string Check(string text, string name, CodeKnown known, int minColours = MinColours)
     {
         var slots = new List<int>();
+        var mapLines = new List<int>();
+        var boards = new HashSet<(string key, int map)>();
         bool anyColour = false;
         int colours = 0, coloursLine = 1, lastLine = 1;
         foreach (var line in LevelText.Lines(text))
@@ -74,6 +76,7 @@ public static class LevelTextCheck
                     if (slot < 0 || slot >= Constants.MAP_ROW * Constants.MAP_COL) return $"{where}: map slot {slot} is outside 0..15";
                     if (slots.Contains(slot)) return $"{where}: map slot {slot} is already used by another map";
                     slots.Add(slot);
+                    mapLines.Add(line.Number);
                     break;
                 }
                 default:
@@ -82,7 +85,9 @@ public static class LevelTextCheck
                     if (parts.Length < 1 || !LevelText.TryInt(parts[0], out int k)) return $"{where}: \"{v}\" does not start with a map number";
                     if (k < 0 || k >= slots.Count) return $"{where}: map {k} has no \"MAP_\" line before it";
                     var items = parts.Length > 1 ? LevelText.Items(parts[1]) : Array.Empty<string>();
-                    if (items.Length > LevelText.MapCells) return $"{where}: {items.Length} items, a map has {LevelText.MapCells}";
+                    // A short list is a text cut off: its cells would be left without ground or gem.
+                    if (items.Length != LevelText.MapCells) return $"{where}: {items.Length} items, a map has {LevelText.MapCells}";
+                    if (!boards.Add((line.Key, k))) return $"{where}: map {k} has a second {line.Key}{k} line";
                     var error = CheckItems(line.Key, items, known, anyColour);
                     if (error != null) return $"{where}: {error}";
                     break;
@@ -90,9 +95,17 @@ public static class LevelTextCheck
             }
         }
         if (slots.Count == 0) return $"{name} line {lastLine}: no \"MAP_\" line: the level has no board";
+        for (int k = 0; k < slots.Count; k++)
+        {
+            // Without its cells or its gems a map is no board: it would shuffle for ever.
+            foreach (var key in BoardLines)
+                if (!boards.Contains((key, k))) return $"{name} line {mapLines[k]}: map {k} has no {key}{k} line";
+        }
         if (colours < minColours) return $"{name} line {coloursLine}: {colours} colours in use, a board needs at least {minColours}";
         return null;
     }
+
+    private static readonly string[] BoardLines = { LevelText.MAPTILE_DATA, LevelText.OBJECT_DATA };
 
     private static string CheckItems(string key, string[] items, CodeKnown known, bool anyColour)
     {

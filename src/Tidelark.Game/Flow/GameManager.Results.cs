@@ -25,8 +25,17 @@ public sealed partial class GameManager
         Seams.Analytics.LogEvent("Stage", StageEventName(stage), "Clear");
     }
 
-    /// <summary>Stores a win of GameData.stage: the next open stage, stars, the stage's best and the first-win reward.</summary>
+    /// <summary>
+    /// Stores a win of GameData.stage: the next open stage, stars, the stage's best and the first-win reward,
+    /// all in one flush, so a win is saved whole or not at all.
+    /// </summary>
     public void RecordWin()
+    {
+        BookWin();
+        pPrefs.Save(true);
+    }
+
+    private void BookWin()
     {
         var data = UserData.data;
         int stage = GameData.stage;
@@ -34,7 +43,7 @@ public sealed partial class GameManager
         if (stage >= data.Stage)
         {
             data.Stage = stage + 1;
-            pPrefs.SetInt(SaveKeys.Stage, data.Stage, true);
+            pPrefs.SetInt(SaveKeys.Stage, data.Stage, false);
         }
         if (GameData.star <= 0) GameData.star = 1;
 
@@ -46,7 +55,7 @@ public sealed partial class GameManager
         }
         int gained = GameData.star - record.Star;
         if (gained > 0) data.TotalStar += gained;
-        pPrefs.SetInt(SaveKeys.TotalStar, data.TotalStar, true);
+        pPrefs.SetInt(SaveKeys.TotalStar, data.TotalStar, false);
 
         AchievementCheck();
         // Before the stage's best changes: the leaderboard grows by what this play beat it by.
@@ -60,10 +69,10 @@ public sealed partial class GameManager
         if (record.Cleared == 1)
         {
             LastReward = GameSystemData.STAGE_REWARD;
-            data.Acorn += LastReward;
+            Balance.AddAcorns(LastReward);
         }
-        pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
-        UserData.SaveStageData(stage, true);
+        pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, false);
+        UserData.SaveStageData(stage, false);
     }
 
     public void LevelFailed()
@@ -95,15 +104,15 @@ public sealed partial class GameManager
     }
 
     /// <summary>The total score grows by this play's gain over the stage's best and goes to the leaderboard (signed-in players only).</summary>
-    public void LeaderBoardUpdate()
+    private void LeaderBoardUpdate()
     {
         if (!GameCenter.Authenticated) return;
         var record = StageRecord(GameData.stage);
         int best = record?.Score ?? 0;
         var data = UserData.data;
-        data.TotalScore += Math.Max(0, GameData.score - best);
+        data.TotalScore = Balance.Add(data.TotalScore, Math.Max(0, GameData.score - best));
         GameCenter.ReportLeaderboard(GPGSIds.leaderboard_highscore, data.TotalScore, null);
-        pPrefs.SetInt(SaveKeys.TotalScore, data.TotalScore, true);
+        pPrefs.SetInt(SaveKeys.TotalScore, data.TotalScore, false);   // flushed with the rest of the win
     }
 
     /// <summary>The save entry of a stage (1-based), made when missing; none for a stage below 1.</summary>

@@ -15,8 +15,15 @@ public interface IPrefsStore
     void Flush();
 }
 
+/// <summary>A store that can list what it holds: a recording starts from a copy of the whole save.</summary>
+public interface IPrefsListing
+{
+    /// <summary>Every key with its value: an int, or a string.</summary>
+    IEnumerable<KeyValuePair<string, object>> Entries();
+}
+
 /// <summary>Preferences held in memory: the default for tests and the simulator.</summary>
-public sealed class MemoryPrefsStore : IPrefsStore
+public sealed class MemoryPrefsStore : IPrefsStore, IPrefsListing
 {
     private readonly Dictionary<string, object> _values = new();
     public int FlushCount { get; private set; }
@@ -38,4 +45,6 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
     public void Flush() => FlushCount++;
+
+    public IEnumerable<KeyValuePair<string, object>> Entries() => _values.ToArray();
 }

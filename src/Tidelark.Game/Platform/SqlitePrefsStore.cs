@@ -14,7 +14,7 @@ namespace Tidelark.Game;
 /// Nothing here throws: a corrupt file is moved aside and replaced, an unusable one leaves the store in
 /// memory for the session, and a failed commit keeps its values in memory and retries on the next flush.
 /// </summary>
-public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+public sealed class SqlitePrefsStore : IPrefsStore, IPrefsListing, IDisposable
 {
     private const string Table = "prefs";
     private const int SqliteCorrupt = 11;
@@ -91,6 +91,14 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     }
 
     public bool HasKey(string key) => key != null && _values.ContainsKey(key);
+
+    public IEnumerable<KeyValuePair<string, object>> Entries()
+    {
+        var list = new List<KeyValuePair<string, object>>(_values.Count);
+        foreach (var (key, e) in _values)
+            list.Add(new(key, e.Kind == EntryKind.Int ? e.Int : e.Text));
+        return list;
+    }
 
     public void SetInt(string key, int value) => Put(key, new Entry(EntryKind.Int, value, null));
 

@@ -113,6 +113,62 @@ public class BalanceAndRemoteTests
     }
 
     [Fact]
+    public void Remote_values_outside_what_they_can_mean_keep_the_table_value_and_are_logged()
+    {
+        new GameRoot(1);
+        LoadTables();
+        DataParse.RemoteConfig = new MemoryRemoteConfig()
+            .Set("STAGE_REWARD", "2147483647")   // would overflow the acorns
+            .Set("CONTINUE_GOLD", "-500")        // would pay the player for a continue
+            .Set("PRESENT_MINTIME", "-1.5")
+            .Set("ITEM2_PRICE", "-1");
+        int reward = GameSystemData.STAGE_REWARD;
+        using var log = new DataFixtures.LogCapture();
+
+        DataParse.SetRemoteConfigData(true);
+
+        Assert.Equal((reward, 900, 1.0f), (GameSystemData.STAGE_REWARD, GameSystemData.CONTINUE_GOLD, GameSystemData.PRESENT_MINTIME));
+        Assert.True(PARSINGDATA.ITEM_DATA.FIND("ITEM2").ITEM_PRICE >= 0);
+        foreach (var key in new[] { "STAGE_REWARD", "CONTINUE_GOLD", "PRESENT_MINTIME", "ITEM2_PRICE" })
+            Assert.Equal(1, log.Count("remote value " + key + " "));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 30, int.MaxValue)]
+    [InlineData(5, -30, 0)]
+    [InlineData(100, 30, 130)]
+    public void A_balance_never_wraps_round_nor_goes_below_nothing(int held, int amount, int after)
+        => Assert.Equal(after, Balance.Add(held, amount));
+
+    [Theory]
+    [InlineData(SaveKeys.Stage, -3, 1)]
+    [InlineData(SaveKeys.Stage, 99999, 401)]
+    [InlineData(SaveKeys.Acorn, -2, 0)]
+    [InlineData(SaveKeys.Item2, -7, 0)]
+    [InlineData(SaveKeys.GameSpeed, 9, 2)]
+    [InlineData(SaveKeys.Stage, 17, 17)]
+    public void Saved_values_are_held_to_their_meaning_when_read(string key, int saved, int read)
+    {
+        new GameRoot(1);
+        LoadTables();
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(key, saved);
+        pPrefs.Store = prefs;
+
+        DataParse.LoadPrefsData();
+
+        var d = UserData.data;
+        int value = key switch
+        {
+            SaveKeys.Stage => d.Stage,
+            SaveKeys.Acorn => d.Acorn,
+            SaveKeys.Item2 => d.SpecialItem2,
+            _ => d.GameSpeed,
+        };
+        Assert.Equal(read, value);
+    }
+
+    [Fact]
     public void Remote_values_are_ignored_when_the_fetch_did_not_succeed()
     {
         new GameRoot(1);

@@ -135,6 +135,12 @@ public class LevelBuilderTests
         yield return new object[] { OneMap(colours: "1,1,0,0,0,0", objects: Fill("G10")), "line 4", "2 colours" };
         yield return new object[] { "LEVEL_TURN 20\nGEM_COLOR_IN_USE 1,1,1,0,0,0\n", "line 2", "no \"MAP_\" line" };
         yield return new object[] { "garbage", "line 1", "no \"MAP_\" line" };
+        // Texts cut off or with a line lost, which once left the board shuffling for ever.
+        yield return new object[] { OneMap(objects: string.Join(",", Enumerable.Repeat("G00", 40))), "line 7", "40 items, a map has 81" };
+        yield return new object[] { OneMap(cells: string.Join(",", Enumerable.Repeat("M10", 30))), "line 6", "30 items" };
+        yield return new object[] { OneMap().Replace("MAPTILE_DATA_0 " + Fill("M10") + "\n", ""), "line 5", "map 0 has no MAPTILE_DATA_0 line" };
+        yield return new object[] { OneMap().Replace("OBJECT_DATA_0 " + Fill("G00") + "\n", ""), "line 5", "map 0 has no OBJECT_DATA_0 line" };
+        yield return new object[] { OneMap().Replace("OBJECT_DATA_0 " + Fill("G00") + "\n", "OBJECT_DATA_0 " + Fill("G00") + "\nOBJECT_DATA_0 " + Fill("G10") + "\n"), "line 8", "a second OBJECT_DATA_0 line" };
     }
 
     [Theory]

@@ -92,6 +92,12 @@ public class DesktopOptionsTests
     [InlineData("--language")]
     [InlineData("--popup", "OptionPopup,,ExitPopup")]
     [InlineData("--popup")]
+    [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--record", "a.rec", "--screenshot", "a.png")]
+    [InlineData("--replay", "a.rec", "--auto-swap", "1,1,1,2@5")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--data-dir", "/tmp/d")]
+    [InlineData("--record")]
     public void Rejects_bad_arguments_with_a_message(params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

@@ -51,6 +51,20 @@ public class StageResultTests
     }
 
     [Fact]
+    public void AWinIsSavedInOneFlush()
+    {
+        new GameRoot();
+        var store = new MemoryPrefsStore();
+        pPrefs.Store = store;
+        UserData.data.Stage = 3;
+        Play(3, 1234, 2);
+        GameManager.Instance.RecordWin();
+        Assert.Equal(1, store.FlushCount);
+        Assert.Equal(4, pPrefs.GetInt("Stage", 0));
+        Assert.Equal(GameSystemData.STAGE_REWARD, pPrefs.GetInt("Acorn", -1));
+    }
+
+    [Fact]
     public void AWinWithNoStarsCountsOneAndWinningAgainPaysNothing()
     {
         new GameRoot();

@@ -27,6 +27,11 @@ public class SimCommandLineTests
     [InlineData("grade", "--plays", "2")]
     [InlineData("grade", "--stages", "1-2", "--plays", "2", "--workers", "0")]
     [InlineData("grade", "--stages", "1-2", "--plays", "2", "--continue")]
+    [InlineData("monkey", "--events", "0")]
+    [InlineData("monkey", "--seed", "x")]
+    [InlineData("replay")]
+    [InlineData("replay", "--seed", "2")]
+    [InlineData("replay", "/no/such/recording")]
     public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, text) = ConsoleRun.Capture(() => Tidelark.Sim.Program.Main(args));

@@ -132,7 +132,7 @@ public static class DailyBonus
         // A remote value below zero gives nothing rather than taking from the player.
         if (row != null)
         {
-            data.Acorn += Math.Max(0, row.BONUS_QTY1);
+            Balance.AddAcorns(Math.Max(0, row.BONUS_QTY1));
             data.SpecialItem3 += Math.Max(0, row.BONUS_QTY2);
         }
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, false);

@@ -18,7 +18,7 @@ public static class PurchaseGrants
     public static void GrantContents(IAPParseData row)
     {
         var d = UserData.data;
-        d.Acorn += row.IAP_QTY1 + row.BONUS;
+        d.Acorn = Balance.Add(d.Acorn, row.IAP_QTY1 + row.BONUS);
         d.SpecialItem1 += row.IAP_QTY2;
         d.SpecialItem2 += row.IAP_QTY3;
         d.SpecialItem3 += row.IAP_QTY4;

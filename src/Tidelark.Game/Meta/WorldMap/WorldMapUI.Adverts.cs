@@ -21,7 +21,7 @@ public sealed partial class WorldMapUI
     private void AdFreeGrant()
     {
         var data = UserData.data;
-        data.Acorn += GameSystemData.ADS_REWARD;
+        Balance.AddAcorns(GameSystemData.ADS_REWARD);
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
         if (PopupManager.Instance?.Show(RewardPopup.PopupName) is RewardPopup reward) reward.Init(0, AdsBonusPanel.AcornText, GameSystemData.ADS_REWARD);
         obj_AdFree.SetActive(false);

@@ -25,7 +25,7 @@ public static class AcornPurchase
             OpenShop(balance);
             return false;
         }
-        data.Acorn -= cost;
+        data.Acorn = Balance.Add(data.Acorn, -cost);
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
         return true;
     }

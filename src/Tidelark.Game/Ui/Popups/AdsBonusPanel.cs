@@ -64,7 +64,7 @@ public sealed class AdsBonusPanel : Component
     private void Grant()
     {
         var data = UserData.data;
-        data.Acorn += acorn;
+        Balance.AddAcorns(acorn);
         pPrefs.SetInt(SaveKeys.Acorn, data.Acorn, true);
         Init(type, acorn, true, false);
         WorldMapUI.Instance?.SetWorldMapUI();
