@@ -14,6 +14,7 @@ public static class Bench
         int stage = o.GetStage("stage", 1);
         int frames = o.GetInt("frames", 3000, 1);
         int seed = o.GetInt("seed", 1);
+        StartupBench.Run(seed);   // first, while nothing in the process has run yet
 
         var root = new GameRoot(seed);
         var preview = StagePreview.Create(root.World, stage);
@@ -25,7 +26,7 @@ public static class Bench
         }
 
         IdleFrames(root.World, frames);
-        PlayScreenBench.Run(stage, seed, frames);
+        PlayScreenBench.Run(o.GetStage("play-stage", 200), seed, frames);   // two maps, a busy late board
         WorldMapBench.Run(seed, frames);
         CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120, 1));
         MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001, 1));
@@ -41,7 +42,7 @@ public static class Bench
     /// <summary>A built board with nobody playing: the frame rate the loop reaches and what each frame allocates.</summary>
     private static void IdleFrames(World world, int frames)
     {
-        for (int i = 0; i < 900; i++) Frame(world); // warm caches, compiled tiers and buffers
+        Steady.Warm(() => Frame(world), 300);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Frame(world);
@@ -51,6 +52,6 @@ public static class Bench
         Report("idle_frame_alloc", (double)bytes / frames, "bytes/frame");
     }
 
-    public static void Report(string name, double value, string unit)
-        => Console.WriteLine(FormattableString.Invariant($"BENCH {name} {Math.Round(value, 1)} {unit}"));
+    public static void Report(string name, double value, string unit, int digits = 1)
+        => Console.WriteLine(FormattableString.Invariant($"BENCH {name} {Math.Round(value, digits)} {unit}"));
 }

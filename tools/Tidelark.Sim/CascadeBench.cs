@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Tidelark.Engine;
 using Tidelark.Game;
 
@@ -6,54 +7,93 @@ namespace Tidelark.Sim;
 
 /// <summary>
 /// A fixed-seed board of three colours under a row of spawn cells, played headless by the first legal swap
-/// a scan finds, so matches, falls, refills and long cascades run back to back.
+/// a scan finds, so matches, falls, refills and long cascades run back to back. The board has its camera
+/// and the play HUD over it, so each frame's draw list is emitted and sorted as on the desktop: the busy
+/// board whose tick and draw list make the main thread's frame.
 /// </summary>
 public static class CascadeBench
 {
     private const float Step = 1f / 60f;
     private const int Stage = 9901;
+    private const double BudgetMs = 1000.0 / 60.0;
 
+    // The score goal is out of reach: a goal met would end the stage with the HUD watching.
     private static string LevelText()
     {
         var cells = string.Join(",", Enumerable.Range(0, 81).Select(i => i < 9 ? "M11" : "M10"));
         var objects = string.Join(",", Enumerable.Repeat("G00", 81));
-        return "LEVEL_TURN 9999\nLEVEL_TYPE 0\nCLEAR_SCORE 1000\nGEM_COLOR_IN_USE 1,1,1,0,0,0\nMAP_0 0\n"
+        return "LEVEL_TURN 9999\nLEVEL_TYPE 0\nCLEAR_SCORE 999999999\nGEM_COLOR_IN_USE 1,1,1,0,0,0\nMAP_0 0\n"
                + "MAPTILE_DATA_0 " + cells + "\nOBJECT_DATA_0 " + objects + "\n";
     }
+
+    private static HeadlessBoard _headless;
+    private static int _swaps;
 
     public static void Run(int seed, float seconds)
     {
         var headless = _headless = new HeadlessBoard(seed, Stage, LevelText());
-        var (world, board, gm, info) = (headless.World, headless.Board, headless.Game, headless.Info);
+        var world = headless.World;
+        Dress(world);
         GameData.move = 9999;
-        gm.CurrentGameState = GameState.READY;
-        board.StartCoroutine(board.CreateBlock());
+        headless.Game.CurrentGameState = GameState.READY;
+        headless.Board.StartCoroutine(headless.Board.CreateBlock());
 
-        int warm = 600, frames = (int)(seconds / Step);
-        int swaps = 0;
-        for (int i = 0; i < warm; i++) Frame(world, board, gm, info, ref swaps);
-        swaps = 0;
+        int frames = (int)(seconds / Step);
+        Steady.Warm(Frame, 300);
+        _swaps = 0;
+        var times = new double[frames];
+        long visits = 0, commands = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(world, board, gm, info, ref swaps);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            visits += world.Draw.Visits;
+            commands += world.Draw.Count;
+        }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double mean = sw.Elapsed.TotalMilliseconds / frames;
+        Array.Sort(times);
         Bench.Report("cascade_realtime_factor", frames * Step / sw.Elapsed.TotalSeconds, "x");
         Bench.Report("cascade_frame_alloc", (double)bytes / frames, "bytes/frame");
-        Bench.Report("cascade_swaps", swaps, "swaps");
+        Bench.Report("cascade_swaps", _swaps, "swaps");
+        // A board that stopped taking swaps times an idle frame, not a cascade.
+        if (_swaps < seconds / 10) Console.Error.WriteLine($"the cascade board stalled in {_headless.Game.CurrentGameState}: {_swaps} swaps");
+        Bench.Report("frame_cpu_ms", mean, "ms", 3);
+        Bench.Report("frame_cpu_p99_ms", times[(int)(frames * 0.99)], "ms", 3);
+        Bench.Report("frame_cpu_budget_share", 100.0 * mean / BudgetMs, "%", 2);
+        Bench.Report("draw_visits", (double)visits / frames, "objects/frame");
+        Bench.Report("draw_commands", (double)commands / frames, "commands/frame");
+        Bench.Report("draw_live_objects", LiveObjects(world), "objects");
     }
 
-    private static HeadlessBoard _headless;
+    /// <summary>The camera on the board's map with the backdrop under it, and the play HUD on its canvas.</summary>
+    private static void Dress(World world)
+    {
+        var cameraObject = new GameObject("WorldCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = StagePreview.BoardOrthographicSize;
+        camera.transform.position = CustomUtils.GetCameraPositionByMapIndex(0);
+        world.WorldCamera = camera;
+        Backdrop.AttachTo(camera);
+        ThreeMatchUIBuilder.Build(world);
+        _headless.Game.GameCamera = camera;
+        _headless.Game.WorldCamera = camera;
+    }
 
-    private static void Load(MatchManager board, GameManager gm, LevelInfo info)
+    private static void Load()
     {
         _headless.Load(Stage);
         GameData.move = 9999;
-        gm.CurrentGameState = GameState.READY;
+        _headless.Game.CurrentGameState = GameState.READY;
     }
 
-    private static void Frame(World world, MatchManager board, GameManager gm, LevelInfo info, ref int swaps)
+    private static void Frame()
     {
+        var (world, board, gm) = (_headless.World, _headless.Board, _headless.Game);
         if (gm.CurrentGameState == GameState.READY)
         {
             if (TryFindSwap(board, out var a, out var b))
@@ -63,12 +103,29 @@ public static class CascadeBench
                 gm.CurrentGameState = GameState.GEM_SELECTING;
                 gm.CurrentGameState = GameState.GEM_SWAPPING;
                 board.SwapGems(false);
-                swaps++;
+                _swaps++;
             }
-            else Load(board, gm, info); // no move left: a fresh board keeps the cascades coming
+            else Load(); // no move left: a fresh board keeps the cascades coming
         }
         world.Tick(Step);
         world.BuildDrawList();
+    }
+
+    /// <summary>The objects active in the scene now: what the draw list has to look at, at the least.</summary>
+    private static int LiveObjects(World world)
+    {
+        int n = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) n += Live(roots[i].transform);
+        return n;
+    }
+
+    private static int Live(Transform t)
+    {
+        if (!t.gameObject.activeInHierarchy) return 0;
+        int n = 1;
+        for (int i = 0; i < t.childCount; i++) n += Live(t.GetChild(i));
+        return n;
     }
 
     /// <summary>The first swap, in board order, after which either block stands in a line.</summary>

@@ -26,7 +26,7 @@ public static class MoveSearchBench
         var board = new HeadlessBoard(seed, Stage, LevelText()).Board;
         if (board.CheckingMapTileMatchingAll(true)) throw new InvalidOperationException("the bench board has a move");
 
-        for (int i = 0; i < 2000; i++) board.CheckingMapTileMatchingAll(true);
+        Steady.Warm(() => board.CheckingMapTileMatchingAll(true), 1000);
 
         samples = Math.Max(1, samples);
         var times = new double[samples];

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tidelark.Engine;
 using Tidelark.Game;
 
@@ -5,7 +6,8 @@ namespace Tidelark.Sim;
 
 /// <summary>
 /// The play screen as a player sees it, started the way the desktop starts (logo, title, stage), waiting
-/// for a swap: what a frame of board, HUD and draw list allocates while nobody touches anything.
+/// for a swap: what a frame of board, HUD and draw list allocates while nobody touches anything, then what
+/// a frame costs and how much the draw list looks at while the automatic player plays it.
 /// </summary>
 public static class PlayScreenBench
 {
@@ -29,11 +31,29 @@ public static class PlayScreenBench
         for (int i = 0; i < frames; i++) Frame(root.World);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Bench.Report("play_idle_frame_alloc", (double)bytes / frames, "bytes/frame");
+
+        // The automatic player on: the whole play screen busy, every map of the stage built.
+        var world = root.World;
+        MatchManager.Instance.StartAuto();
+        Steady.Warm(() => Frame(world), 300);
+        long visits = 0, commands = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(world);
+            visits += world.Draw.Visits;
+            commands += world.Draw.Count;
+        }
+        sw.Stop();
+        Bench.Report("play_auto_frame_us", sw.Elapsed.TotalMilliseconds * 1000.0 / frames, "us/frame");
+        Bench.Report("play_auto_draw_visits", (double)visits / frames, "objects/frame");
+        Bench.Report("play_auto_draw_commands", (double)commands / frames, "commands/frame");
     }
 
+    // A stage with a lesson waits for its swap in the tutorial state, with the lesson's hand over the board.
     private static bool Ready()
         => GameManager.HasInstance && GameManager.Instance.CurrentSceneState == SceneState.THREEMATCH
-           && GameManager.Instance.CurrentGameState == GameState.READY;
+           && GameManager.Instance.CurrentGameState is GameState.READY or GameState.TUTORIAL;
 
     private static void Frame(World world)
     {

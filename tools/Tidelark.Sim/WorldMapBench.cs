@@ -33,7 +33,8 @@ public static class WorldMapBench
             Console.Error.WriteLine("the world map never opened");
             return;
         }
-        for (int i = 0; i < 600; i++) Frame(world);   // the fade, the pulse and caches settle
+        for (int i = 0; i < 600; i++) Frame(world);   // the fade and the pulse settle
+        Steady.Warm(() => Frame(world), 300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -45,7 +46,8 @@ public static class WorldMapBench
         // Drags of 30 frames each way beside the tower, each let go into a glide of 30 frames.
         var input = world.Input;
         var at = new Vector2(330f, 0f);
-        for (int i = 0; i < 240; i++) Scroll(world, input, ref at, i);   // warm the recycling paths
+        int warm = 0;
+        Steady.Warm(() => Scroll(world, input, ref at, warm++), 240);   // whole drag cycles, recycling included
         before = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         for (int i = 0; i < frames; i++) Scroll(world, input, ref at, i);

@@ -52,12 +52,26 @@ public static class DesktopHost
 
     private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick)
     {
+        var stats = options.FrameStats ? new FrameStats() : null;
+        try
+        {
+            return Frames(options, world, renderer, beforeTick, stats);
+        }
+        finally
+        {
+            if (stats != null) Console.WriteLine(stats.Summary());
+        }
+    }
+
+    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, FrameStats stats)
+    {
         bool capture = options.Screenshot != null;
         bool fixedStep = capture || options.Record != null || options.Replay != null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             frame++;
+            stats?.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var box = new Letterbox(w, h);
@@ -70,10 +84,17 @@ public static class DesktopHost
             }
             float dt = fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
             world.Tick(dt);
+            stats?.Ticked();
             world.BuildDrawList();
+            stats?.Drawn();
 
             Raylib.BeginDrawing();
             renderer.Render(world.Draw, w, h);
+            if (stats != null)
+            {
+                Rlgl.DrawRenderBatchActive();   // the batch's last draw calls belong to this frame's submission
+                stats.Rendered();
+            }
             if (capture && frame >= options.Frames)
             {
                 bool ok = Save(options.Screenshot);

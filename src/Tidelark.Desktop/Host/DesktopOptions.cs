@@ -22,6 +22,7 @@ public sealed class DesktopOptions
     public string AutoSwap;            // --auto-swap X1,Y1,X2,Y2@FRAME: one swap made without a person
     public string LevelFile;           // --level-file FILE: play FILE as the level text of --stage
     public bool Verbose;               // --verbose: print the debug lines of the log too
+    public bool FrameStats;            // --frame-stats: print the main thread's frame times on exit
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
     public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
     public string Record;              // --record FILE: write the seed, the save and every input with its frame to FILE
@@ -30,7 +31,7 @@ public sealed class DesktopOptions
     private static readonly string[] Valued =
         { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup", "record", "replay" };
     private static readonly string[] Switches =
-        { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose" };
+        { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose", "frame-stats" };
 
     /// <summary>Parses arguments; an unknown or malformed one is an error with a message for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -60,6 +61,7 @@ public sealed class DesktopOptions
             o.AutoSwap = line.Get("auto-swap");
             o.LevelFile = line.Get("level-file");
             o.Verbose = line.Has("verbose");
+            o.FrameStats = line.Has("frame-stats");
             o.Record = line.Get("record");
             o.Replay = line.Get("replay");
             if (o.Record != null && o.Replay != null)
@@ -99,7 +101,7 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N [--hud-mock]] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose]\n" +
+        "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose] [--frame-stats]\n" +
         "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]\n" +
         "                        [--dump-audio DIR | --audio-probe] [--record FILE | --replay FILE]\n" +
         "       an option's value may also follow an equals sign: --data-dir=DIR";

@@ -11,6 +11,11 @@ public sealed class Transform
     public GameObject gameObject { get; }
     internal Transform _parent;
     internal readonly List<Transform> _children = new();
+    // The children that are live, in sibling order, for the draw list: pools keep hundreds of switched-off
+    // copies under live folders, and stepping past them every frame cost more than drawing what is live.
+    // Made again only after a child came, went, moved among its siblings or changed liveness.
+    private readonly List<Transform> _liveChildren = new();
+    private bool _liveChildrenStale = true;
 
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
@@ -60,9 +65,31 @@ public sealed class Transform
 
     internal void AttachTo(Transform newParent)
     {
-        _parent?._children.Remove(this);
+        if (_parent != null) { _parent._children.Remove(this); _parent._liveChildrenStale = true; }
         _parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent != null) { newParent._children.Add(this); newParent._liveChildrenStale = true; }
+    }
+
+    /// <summary>The parent's list of live children no longer holds: this one's liveness changed.</summary>
+    internal void LivenessChanged()
+    {
+        if (_parent != null) _parent._liveChildrenStale = true;
+    }
+
+    /// <summary>The children live in the scene, in sibling order.</summary>
+    internal List<Transform> LiveChildren
+    {
+        get
+        {
+            if (_liveChildrenStale)
+            {
+                _liveChildren.Clear();
+                for (int i = 0; i < _children.Count; i++)
+                    if (_children[i].gameObject.inHierarchyLive) _liveChildren.Add(_children[i]);
+                _liveChildrenStale = false;
+            }
+            return _liveChildren;
+        }
     }
 
     public int GetSiblingIndex() => _parent == null ? gameObject.world.RootIndex(gameObject) : _parent._children.IndexOf(this);
@@ -72,6 +99,7 @@ public sealed class Transform
         if (_parent == null) { gameObject.world.MoveRootLast(gameObject); return; }
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        _parent._liveChildrenStale = true;
     }
 
     public void SetAsFirstSibling()
@@ -79,6 +107,7 @@ public sealed class Transform
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(0, this);
+        _parent._liveChildrenStale = true;
     }
 
     public Transform Find(string childName)

@@ -182,6 +182,7 @@ public sealed class World
         if (go.inHierarchyLive != live)
         {
             go.inHierarchyLive = live;
+            go.transform.LivenessChanged();
             var comps = go.components;
             if (live)
             {

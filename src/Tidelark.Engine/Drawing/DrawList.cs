@@ -52,6 +52,7 @@ public sealed class DrawList
     private readonly World _world;
     private DrawCommand[] _items = new DrawCommand[1024];
     private int[] _order = new int[1024];
+    private UInt128[] _keys = new UInt128[1024];
     private int _count;
     private readonly Comparison<int> _compare;
     private readonly List<Renderer> _scratch = new();
@@ -61,24 +62,40 @@ public sealed class DrawList
     internal DrawList(World world) { _world = world; _compare = new OrderComparer(this).Compare; }
 
     public int Count => _count;
+    /// <summary>How many scene objects the last <see cref="Build"/> looked at, drawn or not: its cost.</summary>
+    public int Visits { get; private set; }
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
 
-    public void Build()
+    public void Build() => Build(full: false);
+
+    /// <summary>
+    /// The same list built the plain way: every child looked at, live or not, and the commands sorted by
+    /// comparing them field by field. Slower; the reference that <see cref="Build"/> is checked against.
+    /// </summary>
+    public void BuildByFullVisit() => Build(full: true);
+
+    private void Build(bool full)
     {
         _count = 0;
+        Visits = 0;
         var cam = _world.WorldCamera;
         if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
         var roots = _world.Roots;
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx);
-        for (int i = 0; i < _count; i++) _order[i] = i;
-        // A span sort with a cached delegate: Array.Sort with a comparer makes a new delegate every call.
-        _order.AsSpan(0, _count).Sort(_compare);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full);
+        if (full)
+        {
+            for (int i = 0; i < _count; i++) _order[i] = i;
+            // A span sort with a cached delegate: Array.Sort with a comparer makes a new delegate every call.
+            _order.AsSpan(0, _count).Sort(_compare);
+        }
+        else SortByKey();
     }
 
-    private void Visit(GameObject go, DrawContext ctx)
+    private void Visit(GameObject go, DrawContext ctx, bool full)
     {
+        Visits++;
         if (!go.activeInHierarchy) return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -92,8 +109,38 @@ public sealed class DrawList
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
         }
-        var kids = go.transform._children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx);
+        var kids = full ? go.transform._children : go.transform.LiveChildren;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full);
+    }
+
+    /// <summary>
+    /// Sorts by one 128-bit number per command that orders as the comparer does: the world before the UI; world
+    /// depth far to near, UI canvas order low to high; then sorting order; then the order of emission, which
+    /// is also the command's index and so is read back out of the low bits.
+    /// </summary>
+    private void SortByKey()
+    {
+        if (_keys.Length < _count) _keys = new UInt128[_items.Length];
+        for (int i = 0; i < _count; i++)
+        {
+            ref var d = ref _items[i];
+            uint depth = d.Ui ? SortableBits(d.Depth) : ~SortableBits(d.Depth);
+            ulong high = (d.Ui ? 1UL << 63 : 0UL) | ((ulong)depth << 31) | ((uint)(d.Order ^ int.MinValue) >> 1);
+            ulong low = ((ulong)((uint)(d.Order ^ int.MinValue) & 1u) << 63) | (uint)i;
+            _keys[i] = new UInt128(high, low);
+        }
+        var keys = _keys.AsSpan(0, _count);
+        keys.Sort();
+        for (int i = 0; i < _count; i++) _order[i] = (int)(uint)keys[i];
+    }
+
+    /// <summary>A float's bits as an unsigned number in the float's own order; both zeros alike, NaN lowest, as float comparison has them.</summary>
+    private static uint SortableBits(float f)
+    {
+        if (float.IsNaN(f)) return 0;
+        if (f == 0f) f = 0f;
+        uint bits = BitConverter.SingleToUInt32Bits(f);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 
     private static void Clip(ref DrawContext ctx, RectMask mask)
@@ -136,6 +183,9 @@ public sealed class DrawList
         float w = size.X * k, h = size.Y * k;
         float reach = (MathF.Abs(w) + MathF.Abs(h)) * 0.75f;
         if (c.X + reach < -CanvasWidth / 2 || c.X - reach > CanvasWidth / 2 || c.Y + reach < -CanvasHeight / 2 || c.Y - reach > CanvasHeight / 2) return;
+        // Under a mask, a picture wholly outside its window is never seen: the pieces of the maps beside the
+        // one in play are left out here rather than sorted and sent to be clipped away.
+        if (ctx.Clipped && OutsideClip(ctx, c, reach)) return;
         ref var d = ref Next(ctx, position.Z, order);
         d.Kind = DrawKind.Sprite;
         d.Sprite = sprite;
@@ -144,6 +194,15 @@ public sealed class DrawList
         d.Color = color;
         d.FlipX = flipX;
         d.Fill = fill;
+    }
+
+    /// <summary>Canvas pixels a clip may grow by when the host rounds it to whole window pixels.</summary>
+    private const float ClipSlack = 2f;
+
+    private static bool OutsideClip(in DrawContext ctx, Vector2 c, float reach)
+    {
+        float rx = ctx.ClipW / 2 + reach + ClipSlack, ry = ctx.ClipH / 2 + reach + ClipSlack;
+        return ctx.ClipW <= 0f || ctx.ClipH <= 0f || MathF.Abs(c.X - ctx.ClipX) > rx || MathF.Abs(c.Y - ctx.ClipY) > ry;
     }
 
     public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)

@@ -25,6 +25,14 @@ public class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(new[] { "--languages", "--language", "CN2" }, out var o, out var error), error);
         Assert.True(o.Languages);
         Assert.Equal("CN2", o.Language);
+        Assert.False(o.FrameStats);
+    }
+
+    [Fact]
+    public void Reads_the_frame_stats_switch()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--stage", "200", "--frame-stats" }, out var o, out var error), error);
+        Assert.True(o.FrameStats);
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tidelark.Engine;
+
+namespace Tidelark.Tests.Engine;
+
+[Collection("Game")]
+public class DrawListTests : EngineTest
+{
+    /// <summary>The commands of the frame in drawing order, built the fast way or the plain way.</summary>
+    internal static DrawCommand[] Commands(World world, bool full)
+    {
+        if (full) world.Draw.BuildByFullVisit(); else world.Draw.Build();
+        var list = new DrawCommand[world.Draw.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = world.Draw[i];
+        return list;
+    }
+
+    internal static void AssertSameAsFullVisit(World world)
+    {
+        var full = Commands(world, full: true);
+        var fast = Commands(world, full: false);
+        Assert.Equal(full.Length, fast.Length);
+        for (int i = 0; i < full.Length; i++)
+            Assert.True(full[i].Equals(fast[i]), $"command {i}: {fast[i].Sprite ?? fast[i].Text} where the full visit has {full[i].Sprite ?? full[i].Text}");
+    }
+
+    private SpriteRenderer Sprite(string name, Transform parent, float z = 0f, int order = 0)
+    {
+        var r = Make(name, parent, new Vector3(0f, 0f, z)).AddComponent<SpriteRenderer>();
+        r.sprite = name;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private string[] Drawn() => Commands(world, full: false).Select(c => c.Sprite).ToArray();
+
+    [Fact]
+    public void World_draws_far_to_near_then_by_order_then_as_emitted_and_the_canvas_after_it_by_canvas_order()
+    {
+        MakeCamera();
+        var board = Make("board");
+        Sprite("near", board.transform, z: -1f);
+        Sprite("far", board.transform, z: 2f);
+        Sprite("zero-late", board.transform, z: 0f, order: 1);
+        Sprite("minus-zero", board.transform, z: -0f);
+        Sprite("zero", board.transform, z: 0f);
+        Sprite("negative-order", board.transform, z: 0f, order: -5);
+        var hud = Make("hud");
+        hud.AddComponent<Canvas>().sortingOrder = 10;
+        Sprite("hud", hud.transform, order: -100);
+        var popup = Make("popup");
+        popup.AddComponent<Canvas>().sortingOrder = -3;
+        Sprite("popup", popup.transform, order: 50);
+
+        Assert.Equal(new[] { "far", "negative-order", "minus-zero", "zero", "zero-late", "near", "popup", "hud" }, Drawn());
+        AssertSameAsFullVisit(world);
+    }
+
+    [Fact]
+    public void Switched_off_copies_in_a_live_folder_are_not_visited_and_come_back_in_their_place()
+    {
+        MakeCamera();
+        var folder = Make("folder");
+        var copies = Enumerable.Range(0, 50).Select(i => Sprite("copy" + i, folder.transform)).ToArray();
+        foreach (var c in copies) c.gameObject.SetActive(false);
+        copies[30].gameObject.SetActive(true);
+        copies[7].gameObject.SetActive(true);
+
+        Assert.Equal(new[] { "copy7", "copy30" }, Drawn());
+        Assert.Equal(4, world.Draw.Visits);   // the camera, the folder and its two live copies
+
+        copies[30].transform.SetAsFirstSibling();
+        copies[3].gameObject.SetActive(true);
+        Assert.Equal(new[] { "copy30", "copy3", "copy7" }, Drawn());
+
+        copies[7].transform.SetParent(copies[3].transform);   // hung under another copy, as a gem under its cell
+        copies[3].gameObject.SetActive(false);                // and switched off with it
+        Assert.Equal(new[] { "copy30" }, Drawn());
+        copies[3].gameObject.SetActive(true);
+        copies[30].transform.SetAsLastSibling();
+        Assert.Equal(new[] { "copy3", "copy7", "copy30" }, Drawn());
+        GameObject.Destroy(copies[3].gameObject);
+        Ticks(1);
+        Assert.Equal(new[] { "copy30" }, Drawn());
+        AssertSameAsFullVisit(world);
+    }
+
+    [Fact]
+    public void Under_a_mask_only_pictures_that_reach_into_its_window_are_drawn()
+    {
+        MakeCamera();   // 128 canvas pixels a unit
+        var board = Make("board");
+        board.AddComponent<RectMask>().size = new Vector2(2f, 2f);
+        Sprite("inside", board.transform);
+        Sprite("straddling", Make("edge", board.transform, new Vector3(1.4f, 0f, 0f)).transform);
+        Sprite("next-map", Make("below", board.transform, new Vector3(0f, -3f, 0f)).transform);
+        Sprite("far-right", Make("right", board.transform, new Vector3(4f, 0.5f, 0f)).transform);
+        Sprite("unmasked", Make("free", position: new Vector3(0f, -3f, 0f)).transform);
+
+        Assert.Equal(new[] { "inside", "straddling", "unmasked" }, Drawn());
+        board.GetComponent<RectMask>().size = Vector2.Zero;
+        Assert.Equal(new[] { "unmasked" }, Drawn());
+    }
+}
