@@ -1,5 +1,6 @@
 using Tidelark.Engine;
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 using Tidelark.Tests.Flow;
 using Tidelark.Tests.WorldMap;
 
@@ -232,5 +233,24 @@ public class ShopTests
         iap.ProcessPurchase(new StorePurchase(mine, "t2"));
         iap.ProcessPurchase(new StorePurchase(mine, "t3"));
         Assert.Equal(1, grants);
+    }
+
+    [Fact]
+    public void TheShopsFreeAcornsPanelShowsWithVideosAndAWatchedOnePaysItsAcorns()
+    {
+        var f = OnMap();
+        var shop = OpenShop(f);
+        Assert.False(shop.ads_Button.gameObject.activeInHierarchy);   // no advert network in this game
+        PopupManager.Instance.Hide(shop);
+        Assert.True(f.TickUntil(() => PopupManager.Instance.GetUsedListCount() == 0, 120));
+
+        TestAdverts.Start(f.Root);
+        shop = OpenShop(f);
+        Assert.True(shop.ads_Button.gameObject.activeInHierarchy);
+        int before = UserData.data.Acorn;
+        shop.ads_Button.OnClickAds();
+        TestAdverts.WatchToEnd(f.Root);
+        f.Tick(2);
+        Assert.Equal(before + GameSystemData.ADS_REWARD, UserData.data.Acorn);
     }
 }
