@@ -61,14 +61,17 @@ public class LevelBuilderTests
         string text = OneMap(
             cells: Fill("M10", (0, "M11"), (1, "M00"), (2, "M20")),
             objects: Fill("G00", (1, "G10"), (2, "G10"), (3, "O12"), (4, "A10")),
-            locks: Fill("L00", (2, "L10"), (5, "L21")),
-            tiles: Fill("T00", (2, "T11"), (6, "T20")),
-            trails: Fill("R00", (2, "R03"), (7, "R12")),
+            locks: Fill("L00", (1, "L10"), (2, "L10"), (5, "L21")),
+            tiles: Fill("T00", (1, "T11"), (2, "T11"), (6, "T20")),
+            trails: Fill("R00", (1, "R03"), (2, "R03"), (7, "R12")),
             directions: Fill("D00", (9, "D02"), (10, "D03"), (11, "D04"), (12, "D01"), (13, "D09")),
             teleports: Fill("00-00", (18, "P01-02"), (19, "03-04P"), (20, "00-05")));
         Assert.True(f.Load(text));
 
-        Assert.Null(f.Cell(0, 1));                    // hole: its block item is ignored
+        Assert.Null(f.Cell(0, 1));                    // hole: its block, lock, tile and conveyor items are ignored
+        var pools = ObjectPoolManager.Instance;
+        static int Live(ObjectPools g) => g.ObjectPoolList.Values.Sum(p => p.UsedObjectList.Count);
+        Assert.Equal((2, 2, 2), (Live(pools.Locks), Live(pools.Tiles), Live(pools.Trails)));
         var deco = f.Cell(0, 2);
         Assert.Null(deco.Block);                      // decorations take no block…
         Assert.Equal("L10", deco.Lock.Code);          // …but do take locks, tiles and conveyors

@@ -40,6 +40,15 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_written_with_full_synchronous_commits()
+    {
+        using var store = new SqlitePrefsStore(Db);
+        using var cmd = store.Connection.CreateCommand();
+        cmd.CommandText = "PRAGMA synchronous";
+        Assert.Equal(2L, (long)cmd.ExecuteScalar());   // FULL
+    }
+
+    [Fact]
     public void Ints_and_strings_keep_their_type_and_a_key_can_change_type()
     {
         using (var store = new SqlitePrefsStore(Db))
