@@ -30,6 +30,60 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
 
         internal void SetPeriod(float period) { _period = period; _periods = 0; }
         internal void AddPeriod() => _periods++;
+
+        // The watch's own routine, made once and started again at every restart, so a timer restarted
+        // many times a second (a score counting up) costs nothing each time.
+        internal WatchRoutine routine;
+    }
+
+    /// <summary>
+    /// The routine of a watch: every period the elapsed time grows by one period and the action runs,
+    /// until the game leaves the watch's scene; or, for a one-shot, one wait and the action.
+    /// </summary>
+    internal sealed class WatchRoutine : IEnumerator
+    {
+        private Watch _w;
+        private WaitForSeconds _wait;
+        private bool _once;
+        private int _step, _run;
+
+        public object Current { get; private set; }
+
+        public WatchRoutine Begin(Watch w, float seconds, bool once)
+        {
+            _w = w;
+            _wait = WaitFor(seconds);
+            _once = once;
+            _step = 0;
+            _run++;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var w = _w;
+            if (_once)
+            {
+                if (_step++ == 0) { Current = _wait; return true; }
+                w.stopWatch = default;
+                if (GameScene.State == w.isState) w.action?.Invoke();
+                return false;
+            }
+            if (_step++ > 0)
+            {
+                int run = _run;
+                w.AddPeriod();
+                w.action?.Invoke();
+                // The action started this watch again: the new run owns the routine now, this one is over.
+                if (run != _run) return false;
+            }
+            if (OutOfScene(w)) { w.stopWatch = default; return false; }
+            Current = _wait;
+            return true;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     public static readonly Dictionary<string, Watch> Timer = new();
@@ -44,22 +98,29 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
     /// <summary>Starts a repeating stop-watch; elapsed time starts at <paramref name="_time"/>.</summary>
     public void StartTimer(string _name, SceneState _isState, float _time, float _delay, Action _action, bool _isAlways = false)
     {
-        StopRemoveTimer(_name);
-        var w = new Watch { isState = _isState, isAlways = _isAlways };
+        var w = Restart(_name, _isState, _isAlways, _action);
         w.timer = _time;
         w.SetPeriod(_delay);
-        Timer[_name] = w;
-        w.stopWatch = StartCoroutine(StopWatchRoutine(w, _delay, _action));
+        w.stopWatch = StartCoroutine(w.routine.Begin(w, _delay, once: false));
     }
 
     /// <summary>Starts a one-shot timer that calls <paramref name="_action"/> after <paramref name="_time"/> seconds.</summary>
     public void StartTimerOnce(string _name, SceneState _isState, float _time, Action _action)
     {
-        StopRemoveTimer(_name);
-        var w = new Watch { isState = _isState };
+        var w = Restart(_name, _isState, false, _action);
         w.timer = _time;
-        Timer[_name] = w;
-        w.stopWatch = StartCoroutine(OnceRoutine(w, _time, _action));
+        w.stopWatch = StartCoroutine(w.routine.Begin(w, _time, once: true));
+    }
+
+    // The named watch, stopped and set up afresh: the same object again when the name is in use.
+    private Watch Restart(string name, SceneState state, bool always, Action action)
+    {
+        if (Timer.TryGetValue(name, out var w)) Halt(w);
+        else Timer[name] = w = new Watch { routine = new WatchRoutine() };
+        w.isState = state;
+        w.isAlways = always;
+        w.action = action;
+        return w;
     }
 
     public void StopTimer(string _name)
@@ -154,25 +215,6 @@ public sealed class CustomStopWatch : Singleton<CustomStopWatch>
     }
 
     private static bool OutOfScene(Watch w) => !w.isAlways && GameScene.State != w.isState;
-
-    private static IEnumerator StopWatchRoutine(Watch w, float delay, Action action)
-    {
-        var wait = WaitFor(delay);
-        while (true)
-        {
-            if (OutOfScene(w)) { w.stopWatch = default; yield break; }
-            yield return wait;
-            w.AddPeriod();
-            action?.Invoke();
-        }
-    }
-
-    private static IEnumerator OnceRoutine(Watch w, float time, Action action)
-    {
-        yield return WaitFor(time);
-        w.stopWatch = default;
-        if (GameScene.State == w.isState) action?.Invoke();
-    }
 
     private static WaitForSeconds WaitFor(float seconds)
     {

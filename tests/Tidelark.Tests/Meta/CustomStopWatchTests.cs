@@ -50,6 +50,30 @@ public class CustomStopWatchTests
     }
 
     [Fact]
+    public void An_action_that_starts_its_own_watch_again_hands_over_to_the_new_run()
+    {
+        var (root, sw) = NewGame();
+        int fast = 0, slow = 0;
+        sw.StartTimer("SetScore", SceneState.THREEMATCH, 0f, 0.05f, () =>
+        {
+            fast++;
+            // After two ticks the watch starts again with a period of its own and another action.
+            if (fast == 2) sw.StartTimer("SetScore", SceneState.THREEMATCH, 10f, 0.25f, () => slow++);
+        });
+        root.Run(1.05f, Frame);
+
+        Assert.Equal(2, fast);
+        Assert.Equal(3, slow);                       // 0.1 s + 3 × 0.25 s of the 1.05 s
+        Assert.Equal(1, root.World.Routines.Count);
+        Assert.Equal(10.75f, sw.GetTimer("SetScore"), 3);
+
+        sw.StartTimerOnce("SetScore", SceneState.THREEMATCH, 0.2f, () => fast = -1);
+        root.Run(0.3f, Frame);
+        Assert.Equal((-1, 3), (fast, slow));         // a repeating watch turned one-shot fires once, alone
+        Assert.Equal(0, root.World.Routines.Count);
+    }
+
+    [Fact]
     public void Stopped_watch_keeps_its_elapsed_time_until_removed()
     {
         var (root, sw) = NewGame();
