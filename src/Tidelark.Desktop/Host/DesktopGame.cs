@@ -96,6 +96,11 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>Whether the player can act: the board waits for a move (or its story, which starts as it does), or the world map is open.</summary>
+    private static bool Playable(World world) =>
+        GameScene.State == SceneState.WORLDMAP
+        || GameScene.State == SceneState.THREEMATCH && GameManager.HasInstance && GameManager.Instance.CurrentGameState is GameState.READY or GameState.TUTORIAL;
+
     /// <summary>The game in the window until it closes; with a recording every frame's input is noted, with a replay read.</summary>
     private static int Play(DesktopOptions options, GameRoot root, InputRecord record, InputRecord replay)
     {
@@ -140,7 +145,7 @@ public static class DesktopGame
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
                 popups.BeforeTick();
-            });
+            }, Playable);
             if (record != null)
             {
                 record.EndFrame = frame;

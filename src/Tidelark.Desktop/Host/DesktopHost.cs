@@ -16,11 +16,16 @@ public static class DesktopHost
     public const int MinWidth = 270, MinHeight = 480;
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.
-    /// <paramref name="beforeTick"/> gets the devices' frame to put into the world; without one the pointer
-    /// and the back key go in as they are.</summary>
-    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World, HostFrame> beforeTick = null)
+    /// <summary>Milliseconds a loading frame spends handing finished pictures to the GPU.</summary>
+    public const double UploadBudgetMs = 10;
+
+    /// <summary>Opens the window, shows the loading screen while the art is made, then builds the world with
+    /// <paramref name="makeWorld"/> and runs until closed. <paramref name="beforeTick"/> gets the devices' frame
+    /// to put into the world; without one the pointer and the back key go in as they are. <paramref name="playable"/>
+    /// tells the start-up figures when the board takes a move.</summary>
+    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World, HostFrame> beforeTick = null, Func<World, bool> playable = null)
     {
+        var startup = new StartupStats();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
         if (!Raylib.IsWindowReady())
@@ -35,27 +40,63 @@ public static class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not quit
 
             using var textures = new TextureBank();
-            long ms = textures.Preload();
-            Log.Info("art", $"{textures.Count} textures in {ms} ms");
             using var fonts = new FontBank();
-            fonts.Load(TextCodepoints.ForGame(), language: options.Language);
-            Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
+            int? ended = Loading(options, textures, fonts, startup);
+            if (ended != null) return ended.Value;
             var renderer = new DrawListRenderer(textures, fonts);
             var world = makeWorld();
-            return Loop(options, world, renderer, beforeTick);
+            return Loop(options, world, renderer, beforeTick, startup, playable);
         }
         finally
         {
+            if (options.StartupStats) Console.WriteLine(startup.Summary());
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick)
+    // The loading screen until every picture and the font are on the GPU; an exit code when the window closed
+    // (or a held loading screen was captured) before that, else null and the game goes on.
+    private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup)
+    {
+        var cache = CacheFolder.ForProcess(options.CacheDir);
+        using var load = new StartupLoad(cache, options.Language);
+        load.Start();
+        var screen = new LoadingScreen();
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) return 0;
+            frame++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            load.Upload(textures, fonts, UploadBudgetMs);
+            bool done = load.Ready && !options.HoldLoading;
+            Raylib.BeginDrawing();
+            screen.Draw(load, textures, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            if (options.HoldLoading && options.Screenshot != null && frame >= options.Frames)
+            {
+                bool ok = Save(options.Screenshot);
+                Raylib.EndDrawing();
+                return ok ? 0 : 3;
+            }
+            Raylib.EndDrawing();
+            startup.FirstFrame();
+            if (done) break;
+        }
+        startup.ArtReady();
+        startup.ArtPainted = load.Art.Painted;
+        startup.ArtCached = load.Total - 1 - load.Art.Painted;
+        startup.FontCached = load.Font?.FromCache == true;
+        Log.Info("art", $"{textures.Count} textures, {load.Art.Painted} of them painted, the rest from {cache.Path}; all made in {load.MadeMs:0} ms");
+        Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms{(load.Font?.FromCache == true ? " from the cache" : "")}");
+        return null;
+    }
+
+    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, StartupStats startup, Func<World, bool> playable)
     {
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            return Frames(options, world, renderer, beforeTick, stats);
+            return Frames(options, world, renderer, beforeTick, stats, startup, playable);
         }
         finally
         {
@@ -63,7 +104,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, FrameStats stats)
+    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, FrameStats stats, StartupStats startup, Func<World, bool> playable)
     {
         bool capture = options.Screenshot != null;
         bool fixedStep = capture || options.Record != null || options.Replay != null;
@@ -102,6 +143,12 @@ public static class DesktopHost
                 return ok ? 0 : 3;
             }
             Raylib.EndDrawing();
+            startup.GameFrame();
+            if (startup.PlayableMs == null && playable != null && playable(world))
+            {
+                startup.Playable();
+                if (options.UntilPlayable) return 0;
+            }
         }
         return 0;
     }

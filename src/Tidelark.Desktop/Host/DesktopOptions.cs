@@ -23,15 +23,19 @@ public sealed class DesktopOptions
     public string LevelFile;           // --level-file FILE: play FILE as the level text of --stage
     public bool Verbose;               // --verbose: print the debug lines of the log too
     public bool FrameStats;            // --frame-stats: print the main thread's frame times on exit
+    public bool StartupStats;          // --startup-stats: print how long the launch took to its first, loaded, game and playable frames
+    public bool UntilPlayable;         // --until-playable (hidden): quit once the board takes a move, for timing launches
+    public bool HoldLoading;           // --hold-loading (hidden): stay on the loading screen, for screenshots of it
+    public string CacheDir;            // --cache-dir DIR: where painted art and font pages are kept between launches
     public int WindowWidth = 540, WindowHeight = 960;   // --size WxH
     public string[] Popups;            // --popup A,B (hidden): open these popups in turn over the first screen, for screenshots
     public string Record;              // --record FILE: write the seed, the save and every input with its frame to FILE
     public string Replay;              // --replay FILE: play a recording back on a fixed step, then exit
 
     private static readonly string[] Valued =
-        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup", "record", "replay" };
+        { "screenshot", "frames", "seed", "data-dir", "stage", "language", "art-dump", "dump-audio", "auto-swap", "level-file", "size", "popup", "record", "replay", "cache-dir" };
     private static readonly string[] Switches =
-        { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose", "frame-stats" };
+        { "art-sheet", "mock-board", "hud-mock", "languages", "art-timing", "audio-probe", "verbose", "frame-stats", "startup-stats", "until-playable", "hold-loading" };
 
     /// <summary>Parses arguments; an unknown or malformed one is an error with a message for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -62,6 +66,10 @@ public sealed class DesktopOptions
             o.LevelFile = line.Get("level-file");
             o.Verbose = line.Has("verbose");
             o.FrameStats = line.Has("frame-stats");
+            o.StartupStats = line.Has("startup-stats");
+            o.UntilPlayable = line.Has("until-playable");
+            o.HoldLoading = line.Has("hold-loading");
+            o.CacheDir = line.Get("cache-dir");
             o.Record = line.Get("record");
             o.Replay = line.Get("replay");
             if (o.Record != null && o.Replay != null)
@@ -101,7 +109,8 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "usage: Tidelark.Desktop [--stage N [--hud-mock]] [--seed S] [--data-dir DIR] [--screenshot FILE --frames K]\n" +
-        "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose] [--frame-stats]\n" +
+        "                        [--size WxH] [--language KR|US|JP|CN1|CN2] [--verbose] [--frame-stats] [--startup-stats]\n" +
+        "                        [--cache-dir DIR]\n" +
         "                        [--art-sheet | --mock-board | --languages | --art-timing | --art-dump DIR]\n" +
         "                        [--dump-audio DIR | --audio-probe] [--record FILE | --replay FILE]\n" +
         "       an option's value may also follow an equals sign: --data-dir=DIR";

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Engine;
 using RColor = Raylib_cs.Color;
@@ -11,9 +10,9 @@ namespace Tidelark.Desktop.Rendering;
 /// The one place fonts come from and text is laid out. Faces are tried in a chain per character: the CJK
 /// face (one face taken out of the system's collection) has Latin, Hangul, kana and Han; the Latin face
 /// fills anything it lacks, and stands alone when no CJK font is installed. Only the characters the game
-/// can show are rasterised, on worker threads, into several mipmapped atlas pages of at most
-/// <see cref="PageSize"/> pixels; glyphs are drawn from our own table, aligned, outlined and rotated,
-/// without allocating.
+/// can show are rasterised, on worker threads (<see cref="FontPages"/>), into several mipmapped atlas pages
+/// of at most <see cref="PageSize"/> pixels, uploaded here; glyphs are drawn from our own table, aligned,
+/// outlined and rotated, without allocating.
 /// </summary>
 public sealed class FontBank : IDisposable
 {
@@ -39,8 +38,6 @@ public sealed class FontBank : IDisposable
 
     /// <summary>Every face is drawn at the same em and baseline within a line, so a fallback glyph sits level.</summary>
     public const float EmPerLine = 0.86f, BaselinePerLine = 0.80f;
-
-    private const int ChunkSize = 96;
 
     private struct Glyph
     {
@@ -69,45 +66,31 @@ public sealed class FontBank : IDisposable
     public bool HasGlyph(int cp) => Find(cp) >= 0;
 
     /// <summary>
-    /// Loads ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (the game passes
-    /// <see cref="TextCodepoints.ForGame"/>). <paramref name="preferredPath"/> is tried first for every
-    /// character; <paramref name="language"/> ("KR", "JP", "CN1", "CN2") picks the matching regional face of
-    /// a collection, so Han characters take that language's forms.
+    /// Makes and uploads ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (the
+    /// game passes <see cref="TextCodepoints.ForGame"/>) at once; see <see cref="FontPages.Make"/>.
     /// </summary>
-    public void Load(IEnumerable<int> extraCodepoints = null, string preferredPath = null, string language = null)
+    public void Load(IEnumerable<int> extraCodepoints = null, string preferredPath = null, string language = null) =>
+        Load(FontPages.Get(null, extraCodepoints, preferredPath, language));
+
+    /// <summary>Uploads pages made on a worker (or read from the cache); on the main thread, which owns the GPU.</summary>
+    public unsafe void Load(FontPages made)
     {
         var sw = Stopwatch.StartNew();
-        var wanted = DefaultCodepoints();
-        if (extraCodepoints != null) wanted.UnionWith(extraCodepoints);
-        var left = wanted.OrderBy(c => c).ToList();
-        var names = new List<string>();
-        bool cjkFound = false;
-
-        var chain = new List<string>();
-        if (preferredPath != null) chain.Add(preferredPath);
-        chain.AddRange(CjkCandidates);
-        chain.AddRange(LatinCandidates);
-        bool latinUsed = false;
-        foreach (var path in chain)
+        int firstPage = _pages.Count;
+        foreach (var page in made.Pages)
         {
-            if (left.Count == 0) break;
-            bool isCjk = Array.IndexOf(CjkCandidates, path) >= 0;
-            bool isLatin = Array.IndexOf(LatinCandidates, path) >= 0;
-            if (isCjk && cjkFound) continue;      // one CJK face is enough; the next ones are spares
-            if (isLatin && latinUsed) continue;
-            if (!File.Exists(path)) continue;
-            var face = FontFace.TryOpen(path, language);
-            if (face == null) continue;
-            var mine = new List<int>(left.Count);
-            var rest = new List<int>(left.Count);
-            foreach (int cp in left) (face.Has(cp) ? mine : rest).Add(cp);
-            if (mine.Count == 0) continue;
-            if (!Rasterise(face, mine)) continue;
-            left = rest;
-            names.Add(face.Name);
-            cjkFound |= isCjk || face.Has(0xAC00) && face.Has(0x3042) && face.Has(0x4E00);
-            latinUsed |= isLatin;
+            Texture2D tex;
+            fixed (byte* p = page.Data)
+            {
+                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = (PixelFormat)page.Format };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            _pages.Add(tex);
         }
+        foreach (var g in made.Glyphs) AddGlyph(g, firstPage);
 
         if (_glyphs.Count == 0)
         {
@@ -115,16 +98,16 @@ public sealed class FontBank : IDisposable
             UseDefaultFont();
             Source = "raylib default";
         }
-        else Source = string.Join(" + ", names);
+        else Source = made.Source;
         _fallbackGlyph = Find('?');
-        _missing.AddRange(left);
+        _missing.AddRange(made.Missing);
         _missing.Sort();
-        _reported.UnionWith(left);   // told once below, not again for every one drawn
-        LoadMilliseconds = sw.ElapsedMilliseconds;
+        _reported.UnionWith(made.Missing);   // told once below, not again for every one drawn
+        LoadMilliseconds = made.Milliseconds + sw.ElapsedMilliseconds;
         if (_missing.Count > 0)
         {
             string first = string.Join(" ", _missing.Take(8).Select(c => $"U+{c:X4}"));
-            string hint = cjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
+            string hint = made.CjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
             Log.Warn("font", $"{_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
         }
     }
@@ -142,90 +125,6 @@ public sealed class FontBank : IDisposable
         return s;
     }
 
-    // Glyph bitmaps on worker threads in small chunks, packed into pages, then uploaded here.
-    private unsafe bool Rasterise(FontFace face, List<int> cps)
-    {
-        int pixelHeight = Math.Max(8, (int)MathF.Round(EmPixels / face.Metrics.EmPerPixelHeight));
-        float scale = pixelHeight / (float)(face.Metrics.Ascent - face.Metrics.Descent);
-        float emPx = face.Metrics.UnitsPerEm * scale;
-        float baselinePx = (int)(face.Metrics.Ascent * scale);   // the rasteriser truncates it the same way
-
-        int n = cps.Count;
-        var codes = cps.ToArray();
-        int chunks = (n + ChunkSize - 1) / ChunkSize;
-        var chunkGlyphs = new IntPtr[chunks];
-        var handle = GCHandle.Alloc(face.Data, GCHandleType.Pinned);
-        var all = (GlyphInfo*)NativeMemory.Alloc((nuint)n, (nuint)sizeof(GlyphInfo));
-        var pages = new List<(int start, int count)>();
-        try
-        {
-            byte* data = (byte*)handle.AddrOfPinnedObject();
-            int length = face.Data.Length;
-            Parallel.For(0, chunks, k =>
-            {
-                int start = k * ChunkSize, count = Math.Min(ChunkSize, n - start);
-                fixed (int* c = &codes[start])
-                    chunkGlyphs[k] = (IntPtr)Raylib.LoadFontData(data, length, pixelHeight, c, count, FontType.Default);
-            });
-            for (int k = 0; k < chunks; k++)
-            {
-                if (chunkGlyphs[k] == IntPtr.Zero) { Log.Warn("font", $"'{face.Path}' could not be rasterised"); return false; }
-                int start = k * ChunkSize, count = Math.Min(ChunkSize, n - start);
-                Buffer.MemoryCopy((void*)chunkGlyphs[k], all + start, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
-            }
-
-            // Pages by the atlas builder's own size rule, so none grows past the limit.
-            int first = 0;
-            long widths = 0;
-            for (int i = 0; i < n; i++)
-            {
-                long w = all[i].Image.Width + 2 * Padding;
-                if (i > first && AtlasSide(widths + w, pixelHeight) > PageSize)
-                {
-                    pages.Add((first, i - first));
-                    first = i; widths = 0;
-                }
-                widths += w;
-            }
-            pages.Add((first, n - first));
-
-            var images = new Image[pages.Count];
-            var recs = new IntPtr[pages.Count];
-            Parallel.For(0, pages.Count, p =>
-            {
-                Rectangle* r = null;
-                images[p] = Raylib.GenImageFontAtlas(all + pages[p].start, &r, pages[p].count, pixelHeight, Padding, 0);
-                recs[p] = (IntPtr)r;
-            });
-            for (int p = 0; p < pages.Count; p++)
-            {
-                var tex = Raylib.LoadTextureFromImage(images[p]);
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-                Raylib.UnloadImage(images[p]);
-                int page = _pages.Count;
-                _pages.Add(tex);
-                var r = (Rectangle*)recs[p];
-                for (int i = 0; i < pages[p].count; i++)
-                {
-                    ref var g = ref all[pages[p].start + i];
-                    AddGlyph(g.Value, page, r[i], g.OffsetX, g.OffsetY, g.AdvanceX, Padding, emPx, baselinePx);
-                }
-                Raylib.MemFree(r);
-            }
-            return true;
-        }
-        finally
-        {
-            for (int k = 0; k < chunks; k++)
-                if (chunkGlyphs[k] != IntPtr.Zero)
-                    Raylib.UnloadFontData((GlyphInfo*)chunkGlyphs[k], Math.Min(ChunkSize, n - k * ChunkSize));
-            NativeMemory.Free(all);
-            handle.Free();
-        }
-    }
-
     /// <summary>The square side the atlas builder picks for glyphs this wide in total (it rounds up to a power of two).</summary>
     public static int AtlasSide(long totalWidth, int pixelHeight)
     {
@@ -239,28 +138,25 @@ public sealed class FontBank : IDisposable
     {
         var f = Raylib.GetFontDefault();
         _defaultFont = true;
+        int firstPage = _pages.Count;
         _pages.Add(f.Texture);
         for (int i = 0; i < f.GlyphCount; i++)
         {
             var g = f.Glyphs[i];
-            AddGlyph(g.Value, 0, f.Recs[i], g.OffsetX, g.OffsetY, g.AdvanceX + 1, f.GlyphPadding, EmPerLine * f.BaseSize, BaselinePerLine * f.BaseSize);
+            AddGlyph(FontPages.Place(g.Value, 0, f.Recs[i], g.OffsetX, g.OffsetY, g.AdvanceX + 1, f.GlyphPadding, EmPerLine * f.BaseSize, BaselinePerLine * f.BaseSize), firstPage);
         }
     }
 
-    private void AddGlyph(int cp, int page, Rectangle rec, int offsetX, int offsetY, int advanceX, int pad, float emPx, float baselinePx)
+    private void AddGlyph(in FontPages.Placed p, int firstPage)
     {
+        int cp = p.Codepoint;
         if (Find(cp) >= 0) return;
-        var g = new Glyph
+        _glyphs.Add(new Glyph
         {
-            Page = page,
-            Src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
-            Dx = (offsetX - pad) / emPx,
-            Dy = (offsetY - pad - baselinePx) / emPx,
-            Dw = (rec.Width + 2 * pad) / emPx,
-            Dh = (rec.Height + 2 * pad) / emPx,
-            Advance = (advanceX != 0 ? advanceX : rec.Width) / emPx,
-        };
-        _glyphs.Add(g);
+            Page = firstPage + p.Page,
+            Src = new Rectangle(p.SrcX, p.SrcY, p.SrcW, p.SrcH),
+            Dx = p.Dx, Dy = p.Dy, Dw = p.Dw, Dh = p.Dh, Advance = p.Advance,
+        });
         if (cp >= 0 && cp < _bmp.Length) _bmp[cp] = _glyphs.Count;
         else _astral[cp] = _glyphs.Count;
     }

@@ -94,10 +94,13 @@ public sealed class TextureBank : IDisposable
         return _placeholder;
     }
 
-    private void Add(string name, ArtImage img, byte[] rgba)
+    private void Add(string name, ArtImage img, byte[] rgba) => AddPainted(new PaintedArt(name, img.Width, img.Height, rgba));
+
+    /// <summary>A picture painted elsewhere (start-up's workers, or read from the cache), uploaded on the main thread.</summary>
+    public void AddPainted(PaintedArt art)
     {
-        if (ArtGenerator.IsBlank(name)) { _blank.Add(name); return; }
-        _textures[name] = Upload(img.Width, img.Height, rgba, smooth: true);
+        if (ArtGenerator.IsBlank(art.Name)) { _blank.Add(art.Name); return; }
+        _textures[art.Name] = Upload(art.Width, art.Height, art.Rgba, smooth: true);
     }
 
     private static unsafe Texture2D Upload(int w, int h, byte[] rgba, bool smooth)
