@@ -82,7 +82,7 @@ public sealed class StartupLoad : IDisposable
             int i;
             while (!_stop && (i = Interlocked.Increment(ref _next)) < _order.Length)
             {
-                var art = _art.Get(_order[i]) ?? new PaintedArt(_order[i], 0, 0, null);
+                var art = _art.Get(_order[i])?.WithMipChain() ?? new PaintedArt(_order[i], 0, 0, null);
                 _painted.Enqueue(art);
                 if (Interlocked.Increment(ref _made) == _order.Length) MadeMs = _clock.Elapsed.TotalMilliseconds;
             }

@@ -82,10 +82,10 @@ public sealed class FontBank : IDisposable
             Texture2D tex;
             fixed (byte* p = page.Data)
             {
-                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = (PixelFormat)page.Format };
+                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = (PixelFormat)page.Format };
                 tex = Raylib.LoadTextureFromImage(image);
             }
-            Raylib.GenTextureMipmaps(ref tex);
+            if (page.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             _pages.Add(tex);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tidelark.Desktop.Art;
 using Tidelark.Desktop.Host;
 
 namespace Tidelark.Desktop.Rendering;
@@ -17,7 +18,8 @@ public sealed class FontPages
     public const int Version = 1;
     private const string Slot = "font/pages";
 
-    public sealed record Page(int Width, int Height, int Format, byte[] Data);
+    /// <summary>One atlas page, its smaller levels made too (<see cref="MipChain"/>), so uploading it is all the GPU work.</summary>
+    public sealed record Page(int Width, int Height, int Format, byte[] Data, int Mipmaps);
 
     /// <summary>A glyph's atlas rectangle (padding included) and its box and advance in em units from the pen on the baseline, y down.</summary>
     public record struct Placed(int Codepoint, int Page, float SrcX, float SrcY, float SrcW, float SrcH, float Dx, float Dy, float Dw, float Dh, float Advance);
@@ -184,7 +186,8 @@ public sealed class FontPages
                 int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
                 var bytes = new byte[size];
                 Marshal.Copy((IntPtr)image.Data, bytes, 0, size);
-                images[p] = new Page(image.Width, image.Height, (int)image.Format, bytes);
+                int channels = size / (image.Width * image.Height);
+                images[p] = new Page(image.Width, image.Height, (int)image.Format, MipChain.Build(bytes, image.Width, image.Height, channels), MipChain.Levels(image.Width, image.Height));
                 recs[p] = new ReadOnlySpan<Rectangle>(r, pages[p].count).ToArray();
                 Raylib.UnloadImage(image);
                 Raylib.MemFree(r);
@@ -230,7 +233,7 @@ public sealed class FontPages
             w.Write(f.Pages.Count);
             foreach (var p in f.Pages)
             {
-                w.Write(p.Width); w.Write(p.Height); w.Write(p.Format); w.Write(p.Data.Length);
+                w.Write(p.Width); w.Write(p.Height); w.Write(p.Format); w.Write(p.Mipmaps); w.Write(p.Data.Length);
                 w.Write(p.Data);
             }
         }
@@ -258,11 +261,13 @@ public sealed class FontPages
             if (pages < 0 || pages > 64) return false;
             for (int i = 0; i < pages; i++)
             {
-                int w = r.ReadInt32(), h = r.ReadInt32(), format = r.ReadInt32(), length = r.ReadInt32();
-                if (w <= 0 || h <= 0 || w > FontBank.PageSize * 2 || h > FontBank.PageSize * 2 || length != Raylib.GetPixelDataSize(w, h, (PixelFormat)format)) return false;
+                int w = r.ReadInt32(), h = r.ReadInt32(), format = r.ReadInt32(), mipmaps = r.ReadInt32(), length = r.ReadInt32();
+                if (w <= 0 || h <= 0 || w > FontBank.PageSize * 2 || h > FontBank.PageSize * 2 || mipmaps != MipChain.Levels(w, h)) return false;
+                int level0 = Raylib.GetPixelDataSize(w, h, (PixelFormat)format);
+                if (level0 <= 0 || level0 % (w * h) != 0 || length != MipChain.Size(w, h, level0 / (w * h))) return false;
                 var data = r.ReadBytes(length);
                 if (data.Length != length) return false;
-                f.Pages.Add(new Page(w, h, format, data));
+                f.Pages.Add(new Page(w, h, format, data, mipmaps));
             }
             foreach (var g in f.Glyphs) if (g.Page < 0 || g.Page >= f.Pages.Count) return false;
             return r.BaseStream.Position == bytes.Length;

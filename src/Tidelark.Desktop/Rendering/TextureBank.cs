@@ -100,21 +100,22 @@ public sealed class TextureBank : IDisposable
     public void AddPainted(PaintedArt art)
     {
         if (ArtGenerator.IsBlank(art.Name)) { _blank.Add(art.Name); return; }
-        _textures[art.Name] = Upload(art.Width, art.Height, art.Rgba, smooth: true);
+        _textures[art.Name] = Upload(art.Width, art.Height, art.Rgba, smooth: true, art.Mipmaps);
     }
 
-    private static unsafe Texture2D Upload(int w, int h, byte[] rgba, bool smooth)
+    // Levels made on a worker come with the picture; otherwise the GL makes them here.
+    private static unsafe Texture2D Upload(int w, int h, byte[] rgba, bool smooth, int mipmaps = 1)
     {
         Texture2D tex;
         fixed (byte* p = rgba)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
         if (smooth)
         {
             // Pieces are drawn at about half their painted size: mipmaps keep them crisp, not shimmering.
-            Raylib.GenTextureMipmaps(ref tex);
+            if (mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else Raylib.SetTextureFilter(tex, TextureFilter.Point);
