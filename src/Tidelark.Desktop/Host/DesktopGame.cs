@@ -101,6 +101,10 @@ public static class DesktopGame
         GameScene.State == SceneState.WORLDMAP
         || GameScene.State == SceneState.THREEMATCH && GameManager.HasInstance && GameManager.Instance.CurrentGameState is GameState.READY or GameState.TUTORIAL;
 
+    /// <summary>The logo and the title only load (tables, save, pools): they may run unseen behind the loading
+    /// screen, which looks as the title does. The first screen of play waits for the art.</summary>
+    public static bool StillLoading(World world) => GameScene.State is SceneState.NONE or SceneState.LOADING;
+
     /// <summary>The game in the window until it closes; with a recording every frame's input is noted, with a replay read.</summary>
     private static int Play(DesktopOptions options, GameRoot root, InputRecord record, InputRecord replay)
     {
@@ -128,7 +132,7 @@ public static class DesktopGame
                 Startup.Register(root.World);
                 root.World.Scenes.LoadScene(Startup.LogoSceneName);
                 return root.World;
-            }, (world, devices) =>
+            }, new HostHooks { Playable = Playable, TicksBehindLoading = StillLoading, BeforeTick = (world, devices) =>
             {
                 if (Startup.Failed) throw new StartupFailed(Startup.Error);
                 frame++;
@@ -145,7 +149,7 @@ public static class DesktopGame
                 audio.Update();
                 AutoSwap.BeforeTick(world, options.Stage);
                 popups.BeforeTick();
-            }, Playable);
+            } });
             if (record != null)
             {
                 record.EndFrame = frame;

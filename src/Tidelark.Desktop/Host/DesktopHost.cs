@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tidelark.Desktop.Art;
 using Tidelark.Desktop.Rendering;
 using Tidelark.Engine;
 using Tidelark.Game;
@@ -19,12 +20,12 @@ public static class DesktopHost
     /// <summary>Milliseconds a loading frame spends handing finished pictures to the GPU.</summary>
     public const double UploadBudgetMs = 10;
 
-    /// <summary>Opens the window, shows the loading screen while the art is made, then builds the world with
-    /// <paramref name="makeWorld"/> and runs until closed. <paramref name="beforeTick"/> gets the devices' frame
-    /// to put into the world; without one the pointer and the back key go in as they are. <paramref name="playable"/>
-    /// tells the start-up figures when the board takes a move.</summary>
-    public static int Run(DesktopOptions options, Func<World> makeWorld, Action<World, HostFrame> beforeTick = null, Func<World, bool> playable = null)
+    /// <summary>Opens the window, shows the loading screen while the art is made, builds the world with
+    /// <paramref name="makeWorld"/> and runs until closed; <paramref name="hooks"/> say how the game takes its
+    /// input and when it may run behind the loading screen.</summary>
+    public static int Run(DesktopOptions options, Func<World> makeWorld, HostHooks hooks = null)
     {
+        hooks ??= new HostHooks();
         var startup = new StartupStats();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tidelark");
@@ -41,11 +42,14 @@ public static class DesktopHost
 
             using var textures = new TextureBank();
             using var fonts = new FontBank();
-            int? ended = Loading(options, textures, fonts, startup);
+            // A game that can load behind the loading screen is made at once; any other once the art is there.
+            var ticker = new WorldTicker(options, hooks.BeforeTick);
+            if (hooks.TicksBehindLoading != null) ticker.World = makeWorld();
+            int? ended = Loading(options, textures, fonts, startup, ticker, hooks.TicksBehindLoading);
             if (ended != null) return ended.Value;
+            ticker.World ??= makeWorld();
             var renderer = new DrawListRenderer(textures, fonts);
-            var world = makeWorld();
-            return Loop(options, world, renderer, beforeTick, startup, playable);
+            return Loop(options, ticker, renderer, startup, hooks.Playable);
         }
         finally
         {
@@ -55,24 +59,37 @@ public static class DesktopHost
     }
 
     // The loading screen until every picture and the font are on the GPU; an exit code when the window closed
-    // (or a held loading screen was captured) before that, else null and the game goes on.
-    private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup)
+    // (or a held loading screen was captured) before that, else null and the game goes on. Behind it the world
+    // ticks while it only loads, without input, so its own start-up overlaps the painting.
+    private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
     {
         var cache = CacheFolder.ForProcess(options.CacheDir);
         using var load = new StartupLoad(cache, options.Language);
-        load.Start();
         var screen = new LoadingScreen();
+        Action<PaintedArt> addArt = textures.AddPainted;
+        Action<FontPages> addFont = fonts.Load;
         int frame = 0;
+        bool capture = options.Screenshot != null;
         while (true)
         {
             if (Raylib.WindowShouldClose()) return 0;
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            load.Upload(textures, fonts, UploadBudgetMs);
-            bool done = load.Ready && !options.HoldLoading;
+            // The first frame is shown before anything else starts. A screenshot of frame K shows the world
+            // after K ticks, however long the loading took. The screen stays until the world has loaded too,
+            // so the player goes from it straight to the first screen that is not a loading one.
+            bool worldLoads = behind != null && !(capture && ticker.Frame >= options.Frames) && behind(ticker.World);
+            if (frame > 1 && worldLoads)
+            {
+                ticker.Tick(default);
+                if (ticker.World.QuitRequested) return 0;
+            }
+            if (frame > 1) load.Upload(addArt, addFont, UploadBudgetMs);
+            if (load.Ready) startup.ArtReady();
+            bool done = load.Ready && !worldLoads && !options.HoldLoading;
             Raylib.BeginDrawing();
             screen.Draw(load, textures, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
-            if (options.HoldLoading && options.Screenshot != null && frame >= options.Frames)
+            if (options.HoldLoading && capture && frame >= options.Frames)
             {
                 bool ok = Save(options.Screenshot);
                 Raylib.EndDrawing();
@@ -80,23 +97,24 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             startup.FirstFrame();
+            if (frame == 1) load.Start();
             if (done) break;
         }
-        startup.ArtReady();
         startup.ArtPainted = load.Art.Painted;
         startup.ArtCached = load.Total - 1 - load.Art.Painted;
         startup.FontCached = load.Font?.FromCache == true;
         Log.Info("art", $"{textures.Count} textures, {load.Art.Painted} of them painted, the rest from {cache.Path}; all made in {load.MadeMs:0} ms");
         Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms{(load.Font?.FromCache == true ? " from the cache" : "")}");
+        Log.Debug("startup", $"the game ticked {ticker.Frame} frames behind the loading screen");
         return null;
     }
 
-    private static int Loop(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, StartupStats startup, Func<World, bool> playable)
+    private static int Loop(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, StartupStats startup, Func<World, bool> playable)
     {
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            return Frames(options, world, renderer, beforeTick, stats, startup, playable);
+            return Frames(options, ticker, renderer, stats, startup, playable);
         }
         finally
         {
@@ -104,27 +122,19 @@ public static class DesktopHost
         }
     }
 
-    private static int Frames(DesktopOptions options, World world, DrawListRenderer renderer, Action<World, HostFrame> beforeTick, FrameStats stats, StartupStats startup, Func<World, bool> playable)
+    private static int Frames(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, FrameStats stats, StartupStats startup, Func<World, bool> playable)
     {
+        var world = ticker.World;
         bool capture = options.Screenshot != null;
-        bool fixedStep = capture || options.Record != null || options.Replay != null;
-        int frame = 0;
+        // A tick made behind the loading screen is drawn first, not ticked past unseen.
+        bool drawPending = ticker.Frame > 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            frame++;
             stats?.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            var box = new Letterbox(w, h);
-            var devices = ReadDevices(box, awayAllowed: !capture);
-            if (beforeTick != null) beforeTick(world, devices);
-            else
-            {
-                world.Input.SetPointer(devices.Pointer, devices.Down);
-                if (devices.Back) world.Input.PressBack();
-            }
-            float dt = fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
-            world.Tick(dt);
+            if (!drawPending) ticker.Tick(ReadDevices(new Letterbox(w, h), awayAllowed: !capture));
+            drawPending = false;
             stats?.Ticked();
             world.BuildDrawList();
             stats?.Drawn();
@@ -136,7 +146,7 @@ public static class DesktopHost
                 Rlgl.DrawRenderBatchActive();   // the batch's last draw calls belong to this frame's submission
                 stats.Rendered();
             }
-            if (capture && frame >= options.Frames)
+            if (capture && ticker.Frame >= options.Frames)
             {
                 bool ok = Save(options.Screenshot);
                 Raylib.EndDrawing();

@@ -16,18 +16,19 @@ namespace Tidelark.Desktop.Host;
 public sealed class LoadingScreen
 {
     private static readonly EColor SkyTop = EColor.FromRgb(0x14123a), SkyLow = EColor.FromRgb(0x2b5f80), SeaDeep = EColor.FromRgb(0x0a2236);
-    private static readonly EColor Disc = EColor.FromRgb(0x223560), Fill = EColor.FromRgb(0xf3c86b), FillLow = EColor.FromRgb(0x5fc4c9);
+    private static readonly EColor Disc = EColor.FromRgb(0x223560), Fill = EColor.FromRgb(0xf3c86b), FillDeep = EColor.FromRgb(0xd99a3c);
 
     /// <summary>The bar's place on the canvas: where the title writes its loading line.</summary>
     public const float BarY = -420f, BarWidth = 440f, BarHeight = 26f;
 
-    private float _shown;
+    private float _shown, _time;
 
     /// <summary>The bar's fill as drawn: it eases towards the true progress, so a burst of uploads does not jump.</summary>
     public float Shown => _shown;
 
     public void Draw(StartupLoad load, TextureBank textures, FontBank fonts, int windowWidth, int windowHeight, float dt)
     {
+        _time += dt;
         _shown = load.Ready ? 1f : MathF.Min(load.Progress, _shown + MathF.Max(0.002f, (load.Progress - _shown) * MathF.Min(1f, dt * 8f)));
         var box = new Letterbox(windowWidth, windowHeight);
         Raylib.ClearBackground(DrawListRenderer.ToRaylib(new EColor(UiKit.Sea.r * DrawListRenderer.SurroundShade, UiKit.Sea.g * DrawListRenderer.SurroundShade, UiKit.Sea.b * DrawListRenderer.SurroundShade, 1f)));
@@ -53,7 +54,7 @@ public sealed class LoadingScreen
             var at = box.ToWindow(0f, 20f);
             fonts.Draw("Tidelark", at.X, at.Y, 96f * box.Scale, Tidelark.Engine.TextAlign.Center, DrawListRenderer.ToRaylib(UiKit.Cream), DrawListRenderer.ToRaylib(UiKit.Ink), 0f);
         }
-        Bar(box, _shown);
+        Bar(box, _shown, _time);
         Raylib.EndScissorMode();
     }
 
@@ -65,8 +66,9 @@ public sealed class LoadingScreen
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X, c.Y, s, s), new Vector2(s * 0.5f, s * 0.5f), 0f, DrawListRenderer.ToRaylib(tint));
     }
 
-    // A rounded track with a soft rim and a fill from sea-green into gold.
-    private static void Bar(Letterbox box, float progress)
+    // A rounded track with a cream rim, a gold fill with a highlight along its top, and a gleam running
+    // along the fill, so a full bar that waits for the game still shows it is alive.
+    private static void Bar(Letterbox box, float progress, float time)
     {
         var topLeft = box.ToWindow(-BarWidth * 0.5f, BarY + BarHeight * 0.5f);
         float w = BarWidth * box.Scale, h = BarHeight * box.Scale, rim = MathF.Max(1.5f, 3f * box.Scale);
@@ -77,10 +79,20 @@ public sealed class LoadingScreen
         float fw = MathF.Max(h, w * Math.Clamp(progress, 0f, 1f));
         if (progress <= 0f) return;
         var fill = new Rectangle(track.X, track.Y, fw, h);
-        var low = DrawListRenderer.ToRaylib(EColor.Lerp(FillLow, Fill, progress));
-        Raylib.DrawRectangleRounded(fill, 1f, 16, low);
+        Raylib.DrawRectangleRounded(fill, 1f, 16, DrawListRenderer.ToRaylib(FillDeep));
+        Raylib.DrawRectangleRounded(new Rectangle(fill.X, fill.Y, fill.Width, h * 0.72f), 1f, 16, DrawListRenderer.ToRaylib(Fill));
         // A highlight along the top third, as the game's buttons have.
-        var shine = new Rectangle(fill.X + h * 0.3f, fill.Y + h * 0.18f, MathF.Max(0f, fill.Width - h * 0.6f), h * 0.22f);
-        if (shine.Width > 0f) Raylib.DrawRectangleRounded(shine, 1f, 8, DrawListRenderer.ToRaylib(EColor.white.WithAlpha(0.35f)));
+        var shine = new Rectangle(fill.X + h * 0.3f, fill.Y + h * 0.16f, MathF.Max(0f, fill.Width - h * 0.6f), h * 0.2f);
+        if (shine.Width > 0f) Raylib.DrawRectangleRounded(shine, 1f, 8, DrawListRenderer.ToRaylib(EColor.white.WithAlpha(0.45f)));
+        float band = h * 1.6f, at = fill.X - band + (time % 1.4f) / 1.4f * (fill.Width + band);
+        float x0 = MathF.Max(fill.X + h * 0.3f, at), x1 = MathF.Min(fill.X + fill.Width - h * 0.3f, at + band);
+        if (x1 > x0)
+        {
+            var clear = DrawListRenderer.ToRaylib(EColor.white.WithAlpha(0f));
+            var glow = DrawListRenderer.ToRaylib(EColor.white.WithAlpha(0.4f));
+            float mid = (x0 + x1) * 0.5f;
+            Raylib.DrawRectangleGradientH((int)x0, (int)(fill.Y + h * 0.12f), (int)MathF.Ceiling(mid - x0), (int)(h * 0.76f), clear, glow);
+            Raylib.DrawRectangleGradientH((int)mid, (int)(fill.Y + h * 0.12f), (int)MathF.Ceiling(x1 - mid), (int)(h * 0.76f), glow, clear);
+        }
     }
 }

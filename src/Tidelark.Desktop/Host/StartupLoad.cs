@@ -17,8 +17,7 @@ public sealed class StartupLoad : IDisposable
     public static readonly string[] LoadingArt = { "Background", "round", "G13", "G10", "G12" };
 
     private readonly ArtCache _art;
-    private readonly CacheFolder _cache;
-    private readonly string _language;
+    private readonly Func<FontPages> _makeFont;
     private readonly string[] _order;
     private readonly ConcurrentQueue<PaintedArt> _painted = new();
     private readonly HashSet<string> _uploaded = new(StringComparer.Ordinal);
@@ -29,12 +28,16 @@ public sealed class StartupLoad : IDisposable
     private volatile bool _stop;
     private ExceptionDispatchInfo _failure;
 
-    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null)
+    /// <param name="cache">where pictures and font pages are kept between launches</param>
+    /// <param name="language">the text table column whose regional Han forms the font takes</param>
+    /// <param name="art">how pictures are made or read back; by default from the cache folder</param>
+    /// <param name="names">the pictures to make; by default every one the art generator knows</param>
+    /// <param name="font">how the font pages are made or read back; by default for every character of the game</param>
+    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null, Func<FontPages> font = null)
     {
-        _cache = cache;
-        _language = language;
         _art = art ?? new ArtCache(cache);
         _order = Order(names ?? ArtGenerator.Names);
+        _makeFont = font ?? (() => FontPages.Get(cache, TextCodepoints.ForGame(), null, language));
     }
 
     /// <summary>Milliseconds from <see cref="Start"/> until the workers had made everything (0 until then).</summary>
@@ -61,12 +64,13 @@ public sealed class StartupLoad : IDisposable
         return order.ToArray();
     }
 
-    /// <summary>Starts the workers: one for the font, the rest of the cores (the main thread's left free) for pictures.</summary>
+    /// <summary>Starts the workers: one for the font, most of the other cores for pictures.</summary>
     public void Start(int workers = 0)
     {
         _clock = Stopwatch.StartNew();
-        _font = Task.Factory.StartNew(() => FontPages.Get(_cache, TextCodepoints.ForGame(), null, _language), TaskCreationOptions.LongRunning);
-        if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 1);
+        _font = Task.Factory.StartNew(_makeFont, TaskCreationOptions.LongRunning);
+        // The main thread and the runtime's compiler keep a core each, so the loading screen stays smooth.
+        if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 2);
         for (int i = 0; i < workers; i++)
         {
             var t = new Thread(Work) { IsBackground = true, Name = "art " + i };
@@ -98,19 +102,19 @@ public sealed class StartupLoad : IDisposable
     /// Uploads what the workers finished, for about <paramref name="budgetMs"/> a frame (at least one
     /// picture, so loading always moves on). Main thread only. A worker's failure is thrown here.
     /// </summary>
-    public void Upload(TextureBank textures, FontBank fonts, double budgetMs)
+    public void Upload(Action<PaintedArt> addArt, Action<FontPages> addFont, double budgetMs)
     {
         _failure?.Throw();
         long start = Stopwatch.GetTimestamp();
-        if (!_fontUploaded && _font.IsCompleted)
+        if (!_fontUploaded && _font is { IsCompleted: true })
         {
-            fonts.Load(_font.GetAwaiter().GetResult());
+            addFont(_font.GetAwaiter().GetResult());
             _fontUploaded = true;
         }
         int now = 0;
         while ((now++ == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs) && _painted.TryDequeue(out var art))
         {
-            if (art.Rgba != null) textures.AddPainted(art);
+            if (art.Rgba != null) addArt(art);
             _uploaded.Add(art.Name);
         }
     }

@@ -1,0 +1,51 @@
+using Tidelark.Desktop.Art;
+using Tidelark.Desktop.Host;
+using Tidelark.Tests.Store;
+
+namespace Tidelark.Tests.Desktop;
+
+public class ArtCacheTests
+{
+    [Fact]
+    public void A_painted_picture_is_read_back_with_the_same_pixels_by_the_next_launch()
+    {
+        using var dir = new TempFolder();
+        var first = new ArtCache(new CacheFolder(dir.Path));
+        var painted = first.Get("G13");
+        Assert.Equal(1, first.Painted);
+
+        var next = new ArtCache(new CacheFolder(dir.Path));
+        var read = next.Get("G13");
+        Assert.Equal(0, next.Painted);
+        Assert.Equal((painted.Width, painted.Height), (read.Width, read.Height));
+        Assert.Equal(painted.Rgba, read.Rgba);
+        Assert.Equal(ArtCache.Paint("G13").Rgba, read.Rgba);
+    }
+
+    [Fact]
+    public void Another_build_of_the_art_paints_again_and_its_picture_replaces_the_old_one()
+    {
+        using var dir = new TempFolder();
+        var folder = new CacheFolder(dir.Path);
+        int calls = 0;
+        PaintedArt Paint(string name, byte shade) { calls++; return new PaintedArt(name, 1, 1, new byte[] { shade, shade, shade, 255 }); }
+        var old = new ArtCache(folder, "build A", n => Paint(n, 10));
+        var now = new ArtCache(folder, "build B", n => Paint(n, 20));
+        Assert.NotEqual(old.StampOf("white"), now.StampOf("white"));
+
+        old.Get("white");
+        Assert.Equal(20, now.Get("white").Rgba[0]);
+        Assert.Equal(20, now.Get("white").Rgba[0]);
+        Assert.Equal(2, calls);   // build B painted once, then read its own entry back
+    }
+
+    [Fact]
+    public void Without_a_folder_every_picture_is_painted()
+    {
+        var art = new ArtCache(null);
+        Assert.NotNull(art.Get("white"));
+        Assert.NotNull(art.Get("white"));
+        Assert.Equal(2, art.Painted);
+        Assert.Null(art.Get("no such picture"));
+    }
+}

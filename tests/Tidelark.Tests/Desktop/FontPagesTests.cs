@@ -1,0 +1,49 @@
+using Tidelark.Desktop.Host;
+using Tidelark.Desktop.Rendering;
+using Tidelark.Tests.Store;
+
+namespace Tidelark.Tests.Desktop;
+
+public class FontPagesTests
+{
+    [Fact]
+    public void The_font_pages_of_one_launch_are_read_back_whole_by_the_next()
+    {
+        // ./play and ./test install the fonts; this rasterises the game's own Latin and interface characters.
+        Assert.True(File.Exists(FontBank.LatinCandidates[0]), "install fonts-dejavu-core");
+        using var dir = new TempFolder();
+        var made = FontPages.Get(new CacheFolder(dir.Path), new[] { (int)'☆' }, null, "JP");
+        var read = FontPages.Get(new CacheFolder(dir.Path), new[] { (int)'☆' }, null, "JP");
+        Assert.False(made.FromCache);
+        Assert.True(read.FromCache);
+        Assert.NotEmpty(made.Glyphs);
+        Assert.Equal(made.Glyphs, read.Glyphs);
+        Assert.Equal(made.Source, read.Source);
+        Assert.Equal(made.Missing, read.Missing);
+        Assert.Equal(made.Pages.Count, read.Pages.Count);
+        for (int i = 0; i < made.Pages.Count; i++)
+        {
+            Assert.Equal((made.Pages[i].Width, made.Pages[i].Height, made.Pages[i].Mipmaps), (read.Pages[i].Width, read.Pages[i].Height, read.Pages[i].Mipmaps));
+            Assert.Equal(made.Pages[i].Data, read.Pages[i].Data);
+        }
+        // Other characters are other pages.
+        Assert.False(FontPages.Get(new CacheFolder(dir.Path), new[] { (int)'♪' }, null, "JP").FromCache);
+    }
+
+    [Fact]
+    public void Bytes_that_do_not_add_up_are_refused_rather_than_drawn_from()
+    {
+        var f = new FontPages { Source = "Test Sans" };
+        f.Pages.Add(new FontPages.Page(2, 2, (int)Raylib_cs.PixelFormat.UncompressedGrayAlpha, new byte[10], 2));
+        f.Glyphs.Add(new FontPages.Placed('A', 0, 0, 0, 2, 2, 0, -1, 1, 1, 1));
+        var bytes = FontPages.Encode(f);
+        Assert.True(FontPages.TryDecode(bytes, out var back));
+        Assert.Equal(f.Glyphs, back.Glyphs);
+
+        Assert.False(FontPages.TryDecode(bytes[..^3], out _));
+        Assert.False(FontPages.TryDecode(bytes.Concat(new byte[] { 0 }).ToArray(), out _));
+        var wrongPage = new FontPages();
+        wrongPage.Glyphs.Add(new FontPages.Placed('A', 3, 0, 0, 2, 2, 0, -1, 1, 1, 1));
+        Assert.False(FontPages.TryDecode(FontPages.Encode(wrongPage), out _));
+    }
+}
