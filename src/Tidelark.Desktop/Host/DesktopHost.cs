@@ -58,7 +58,8 @@ public static class DesktopHost
         }
     }
 
-    // The loading screen until every picture and the font are on the GPU; an exit code when the window closed
+    // The loading screen until every picture and the font are on the GPU, then a short fade into the game's
+    // own first fade; an exit code when the window closed
     // (or a held loading screen was captured) before that, else null and the game goes on. Behind it the world
     // ticks while it only loads, without input, so its own start-up overlaps the painting.
     private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
@@ -86,9 +87,9 @@ public static class DesktopHost
             }
             if (frame > 1) load.Upload(addArt, addFont, UploadBudgetMs);
             if (load.Ready) startup.ArtReady();
-            bool done = load.Ready && !worldLoads && !options.HoldLoading;
+            if (load.Ready && !worldLoads && !options.HoldLoading) screen.FadeOut();
             Raylib.BeginDrawing();
-            screen.Draw(load, textures, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            screen.Draw(load, textures, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), capture ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             if (options.HoldLoading && capture && frame >= options.Frames)
             {
                 bool ok = Save(options.Screenshot);
@@ -98,7 +99,7 @@ public static class DesktopHost
             Raylib.EndDrawing();
             startup.FirstFrame();
             if (frame == 1) load.Start();
-            if (done) break;
+            if (screen.Faded) break;
         }
         startup.ArtPainted = load.Art.Painted;
         startup.ArtCached = load.Total - 1 - load.Art.Painted;

@@ -26,8 +26,20 @@ public sealed class LoadingScreen
     /// <summary>The bar's fill as drawn: it eases towards the true progress, so a burst of uploads does not jump.</summary>
     public float Shown => _shown;
 
+    /// <summary>Seconds the screen takes to fade into the colour the game's own first fade starts from.</summary>
+    public const float FadeSeconds = 0.25f;
+
+    private float _fade = -1f;
+
+    /// <summary>Starts the fade at the end of loading.</summary>
+    public void FadeOut() { if (_fade < 0f) _fade = 0f; }
+
+    /// <summary>Whether the fade has ended and the game may take the window.</summary>
+    public bool Faded => _fade >= FadeSeconds;
+
     public void Draw(StartupLoad load, TextureBank textures, FontBank fonts, int windowWidth, int windowHeight, float dt)
     {
+        if (_fade >= 0f) _fade += dt;
         _time += dt;
         _shown = load.Ready ? 1f : MathF.Min(load.Progress, _shown + MathF.Max(0.002f, (load.Progress - _shown) * MathF.Min(1f, dt * 8f)));
         var box = new Letterbox(windowWidth, windowHeight);
@@ -55,6 +67,7 @@ public sealed class LoadingScreen
             fonts.Draw("Tidelark", at.X, at.Y, 96f * box.Scale, Tidelark.Engine.TextAlign.Center, DrawListRenderer.ToRaylib(UiKit.Cream), DrawListRenderer.ToRaylib(UiKit.Ink), 0f);
         }
         Bar(box, _shown, _time);
+        if (_fade > 0f) Raylib.DrawRectangle(cx, cy, cw, ch, DrawListRenderer.ToRaylib(UiKit.Sea.WithAlpha(MathF.Min(1f, _fade / FadeSeconds))));
         Raylib.EndScissorMode();
     }
 

@@ -36,6 +36,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void Reads_the_start_up_options()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--startup-stats", "--cache-dir=/tmp/c", "--until-playable", "--hold-loading" }, out var o, out var error), error);
+        Assert.Equal((true, "/tmp/c", true, true), (o.StartupStats, o.CacheDir, o.UntilPlayable, o.HoldLoading));
+        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out o, out _));
+        Assert.Equal((false, null, false, false), (o.StartupStats, o.CacheDir, o.UntilPlayable, o.HoldLoading));
+    }
+
+    [Fact]
     public void Reads_the_popups_to_open_for_a_screenshot()
     {
         Assert.True(DesktopOptions.TryParse(new[] { "--popup", "OptionPopup, LanguagePopup" }, out var o, out var error), error);
