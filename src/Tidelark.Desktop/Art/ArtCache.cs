@@ -55,13 +55,14 @@ public sealed class ArtCache
         return bytes;
     }
 
-    private static bool TryDecode(string name, byte[] bytes, out PaintedArt art)
+    private static bool TryDecode(string name, ReadOnlyMemory<byte> entry, out PaintedArt art)
     {
         art = null;
+        var bytes = entry.Span;
         if (bytes.Length < 8) return false;
-        int w = BinaryPrimitives.ReadInt32LittleEndian(bytes), h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+        int w = BinaryPrimitives.ReadInt32LittleEndian(bytes), h = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
         if (w <= 0 || h <= 0 || (long)w * h * 4 != bytes.Length - 8) return false;
-        art = new PaintedArt(name, w, h, bytes[8..]);
+        art = new PaintedArt(name, w, h, bytes[8..].ToArray());
         return true;
     }
 }

@@ -40,6 +40,13 @@ public static class MipChain
     {
         var chain = new byte[Size(width, height, channels)];
         Buffer.BlockCopy(pixels, 0, chain, 0, width * height * channels);
+        FillLevels(chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>Makes the smaller levels in a buffer of <see cref="Size"/> bytes whose start already holds the picture.</summary>
+    public static void FillLevels(byte[] chain, int width, int height, int channels)
+    {
         int src = 0, w = width, h = height;
         while (w > 1 || h > 1)
         {
@@ -60,6 +67,5 @@ public static class MipChain
             }
             src = dst; w = nw; h = nh;
         }
-        return chain;
     }
 }

@@ -69,10 +69,11 @@ public sealed class CacheFolder
     /// <summary>The build of the code a type lives in: any change to that assembly gives another value.</summary>
     public static string BuildOf(Type type) => type.Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    /// <summary>The bytes stored under the slot with this stamp; false for none, another stamp or a damaged entry.</summary>
-    public bool TryRead(string slot, string stamp, out byte[] bytes)
+    /// <summary>The bytes stored under the slot with this stamp; false for none, another stamp or a damaged entry.
+    /// They are a window on the file as read, not a copy: large entries cost their size once.</summary>
+    public bool TryRead(string slot, string stamp, out ReadOnlyMemory<byte> bytes)
     {
-        bytes = null;
+        bytes = default;
         byte[] file;
         try
         {
@@ -89,7 +90,7 @@ public sealed class CacheFolder
             Log.Debug("cache", $"'{slot}' is damaged or from another build; made again");
             return false;
         }
-        bytes = payload.ToArray();
+        bytes = payload;
         Interlocked.Increment(ref _hits);
         return true;
     }

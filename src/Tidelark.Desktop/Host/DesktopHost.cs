@@ -47,6 +47,10 @@ public static class DesktopHost
             if (hooks.TicksBehindLoading != null) ticker.World = makeWorld();
             int? ended = Loading(options, textures, fonts, startup, ticker, hooks.TicksBehindLoading);
             if (ended != null) return ended.Value;
+            // Loading leaves tens of megabytes of pixels behind that are on the GPU now: given back once, here,
+            // between the loading screen and the game's first frame, instead of lingering in the large-object heap.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
             ticker.World ??= makeWorld();
             var renderer = new DrawListRenderer(textures, fonts);
             return Loop(options, ticker, renderer, startup, hooks.Playable);

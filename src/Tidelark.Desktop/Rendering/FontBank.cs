@@ -80,7 +80,7 @@ public sealed class FontBank : IDisposable
         foreach (var page in made.Pages)
         {
             Texture2D tex;
-            fixed (byte* p = page.Data)
+            fixed (byte* p = page.Data.Span)
             {
                 var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = (PixelFormat)page.Format };
                 tex = Raylib.LoadTextureFromImage(image);

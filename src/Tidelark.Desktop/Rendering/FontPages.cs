@@ -19,7 +19,7 @@ public sealed class FontPages
     private const string Slot = "font/pages";
 
     /// <summary>One atlas page, its smaller levels made too (<see cref="MipChain"/>), so uploading it is all the GPU work.</summary>
-    public sealed record Page(int Width, int Height, int Format, byte[] Data, int Mipmaps);
+    public sealed record Page(int Width, int Height, int Format, ReadOnlyMemory<byte> Data, int Mipmaps);
 
     /// <summary>A glyph's atlas rectangle (padding included) and its box and advance in em units from the pen on the baseline, y down.</summary>
     public record struct Placed(int Codepoint, int Page, float SrcX, float SrcY, float SrcW, float SrcH, float Dx, float Dy, float Dw, float Dh, float Advance);
@@ -54,7 +54,7 @@ public sealed class FontPages
             return cached;
         }
         var made = Make(wanted, preferredPath, language);
-        if (cache != null && made.Glyphs.Count > 0) cache.Write(Slot, stamp, Encode(made));
+        if (cache != null && made.Glyphs.Count > 0) cache.Write(Slot, stamp, Encode(made).Span);
         made.Milliseconds = sw.ElapsedMilliseconds;
         return made;
     }
@@ -184,10 +184,11 @@ public sealed class FontPages
                 Rectangle* r = null;
                 var image = Raylib.GenImageFontAtlas(all + pages[p].start, &r, pages[p].count, pixelHeight, FontBank.Padding, 0);
                 int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-                var bytes = new byte[size];
-                Marshal.Copy((IntPtr)image.Data, bytes, 0, size);
                 int channels = size / (image.Width * image.Height);
-                images[p] = new Page(image.Width, image.Height, (int)image.Format, MipChain.Build(bytes, image.Width, image.Height, channels), MipChain.Levels(image.Width, image.Height));
+                var chain = new byte[MipChain.Size(image.Width, image.Height, channels)];
+                Marshal.Copy((IntPtr)image.Data, chain, 0, size);
+                MipChain.FillLevels(chain, image.Width, image.Height, channels);
+                images[p] = new Page(image.Width, image.Height, (int)image.Format, chain, MipChain.Levels(image.Width, image.Height));
                 recs[p] = new ReadOnlySpan<Rectangle>(r, pages[p].count).ToArray();
                 Raylib.UnloadImage(image);
                 Raylib.MemFree(r);
@@ -214,10 +215,14 @@ public sealed class FontPages
         }
     }
 
-    public static byte[] Encode(FontPages f)
+    /// <summary>The pages as one entry: the table first, then every page's bytes.</summary>
+    public static ReadOnlyMemory<byte> Encode(FontPages f)
     {
-        using var ms = new MemoryStream();
-        using (var w = new BinaryWriter(ms))
+        long size = 1024 + f.Source.Length * 4L + f.Missing.Count * 4L + f.Glyphs.Count * 44L;
+        foreach (var p in f.Pages) size += 20 + p.Data.Length;
+        // Sized up front: a font's pages are tens of megabytes, and a growing stream would copy them again and again.
+        var ms = new MemoryStream(checked((int)size));
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true))
         {
             w.Write(f.Source);
             w.Write(f.CjkFound);
@@ -234,19 +239,21 @@ public sealed class FontPages
             foreach (var p in f.Pages)
             {
                 w.Write(p.Width); w.Write(p.Height); w.Write(p.Format); w.Write(p.Mipmaps); w.Write(p.Data.Length);
-                w.Write(p.Data);
+                w.Write(p.Data.Span);
             }
         }
-        return ms.ToArray();
+        return ms.GetBuffer().AsMemory(0, (int)ms.Length);
     }
 
-    /// <summary>Pages from an entry's bytes; false when they do not add up (the checksum passed, but a wrong layout must not crash the game).</summary>
-    public static bool TryDecode(byte[] bytes, out FontPages f)
+    /// <summary>Pages from an entry's bytes, their pixels left where they are; false when they do not add up (the
+    /// checksum passed, but a wrong layout must not crash the game).</summary>
+    public static bool TryDecode(ReadOnlyMemory<byte> bytes, out FontPages f)
     {
         f = new FontPages();
+        if (!MemoryMarshal.TryGetArray(bytes, out var whole)) whole = new ArraySegment<byte>(bytes.ToArray());
         try
         {
-            using var r = new BinaryReader(new MemoryStream(bytes));
+            using var r = new BinaryReader(new MemoryStream(whole.Array, whole.Offset, whole.Count, writable: false));
             f.Source = r.ReadString();
             f.CjkFound = r.ReadBoolean();
             int missing = r.ReadInt32();
@@ -265,9 +272,10 @@ public sealed class FontPages
                 if (w <= 0 || h <= 0 || w > FontBank.PageSize * 2 || h > FontBank.PageSize * 2 || mipmaps != MipChain.Levels(w, h)) return false;
                 int level0 = Raylib.GetPixelDataSize(w, h, (PixelFormat)format);
                 if (level0 <= 0 || level0 % (w * h) != 0 || length != MipChain.Size(w, h, level0 / (w * h))) return false;
-                var data = r.ReadBytes(length);
-                if (data.Length != length) return false;
-                f.Pages.Add(new Page(w, h, format, data, mipmaps));
+                long at = r.BaseStream.Position;
+                if (at + length > bytes.Length) return false;
+                f.Pages.Add(new Page(w, h, format, bytes.Slice((int)at, length), mipmaps));
+                r.BaseStream.Position = at + length;
             }
             foreach (var g in f.Glyphs) if (g.Page < 0 || g.Page >= f.Pages.Count) return false;
             return r.BaseStream.Position == bytes.Length;

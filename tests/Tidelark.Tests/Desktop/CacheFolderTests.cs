@@ -26,11 +26,11 @@ public class CacheFolderTests
         Assert.False(cache.TryRead("art/G10", "s1", out _));
         Assert.True(cache.Write("art/G10", "s1", bytes));
         Assert.True(cache.TryRead("art/G10", "s1", out var back));
-        Assert.Equal(bytes, back);
+        Assert.Equal(bytes, back.ToArray());
         Assert.True(cache.Write("art/G10", "s2", new byte[] { 1, 2, 3 }));
         Assert.False(cache.TryRead("art/G10", "s1", out _));   // the older build's picture is gone, not kept beside
         Assert.True(cache.TryRead("art/G10", "s2", out back));
-        Assert.Equal(new byte[] { 1, 2, 3 }, back);
+        Assert.Equal(new byte[] { 1, 2, 3 }, back.ToArray());
         Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "art")));   // no temporary file left behind
     }
 
@@ -60,7 +60,7 @@ public class CacheFolderTests
         Assert.False(cache.TryRead("font/pages", "s", out _));
         Assert.True(cache.Write("font/pages", "s", bytes));
         Assert.True(cache.TryRead("font/pages", "s", out var back));
-        Assert.Equal(bytes, back);
+        Assert.Equal(bytes, back.ToArray());
     }
 
     [Fact]

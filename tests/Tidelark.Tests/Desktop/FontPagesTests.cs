@@ -24,7 +24,7 @@ public class FontPagesTests
         for (int i = 0; i < made.Pages.Count; i++)
         {
             Assert.Equal((made.Pages[i].Width, made.Pages[i].Height, made.Pages[i].Mipmaps), (read.Pages[i].Width, read.Pages[i].Height, read.Pages[i].Mipmaps));
-            Assert.Equal(made.Pages[i].Data, read.Pages[i].Data);
+            Assert.Equal(made.Pages[i].Data.ToArray(), read.Pages[i].Data.ToArray());
         }
         // Other characters are other pages.
         Assert.False(FontPages.Get(new CacheFolder(dir.Path), new[] { (int)'♪' }, null, "JP").FromCache);
@@ -36,7 +36,7 @@ public class FontPagesTests
         var f = new FontPages { Source = "Test Sans" };
         f.Pages.Add(new FontPages.Page(2, 2, (int)Raylib_cs.PixelFormat.UncompressedGrayAlpha, new byte[10], 2));
         f.Glyphs.Add(new FontPages.Placed('A', 0, 0, 0, 2, 2, 0, -1, 1, 1, 1));
-        var bytes = FontPages.Encode(f);
+        var bytes = FontPages.Encode(f).ToArray();
         Assert.True(FontPages.TryDecode(bytes, out var back));
         Assert.Equal(f.Glyphs, back.Glyphs);
 
