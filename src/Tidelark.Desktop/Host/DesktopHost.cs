@@ -16,6 +16,8 @@ public static class DesktopHost
     public const int MinWidth = 270, MinHeight = 480;
     public const float MaxFrameTime = 0.1f;
 
+    private static readonly KeyTaps Taps = new();
+
     /// <summary>Opens the window, builds the world with <paramref name="makeWorld"/> and runs until closed.
     /// <paramref name="beforeTick"/> gets the devices' frame to put into the world; without one the pointer
     /// and the back key go in as they are.</summary>
@@ -72,7 +74,8 @@ public static class DesktopHost
         {
             frame++;
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Taps.Read();
+            if (Taps.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             var box = new Letterbox(w, h);
             var devices = ReadDevices(box, awayAllowed: !capture);
@@ -114,9 +117,9 @@ public static class DesktopHost
     {
         Pointer = box.ToCanvas(Raylib.GetMousePosition()),
         Down = Raylib.IsMouseButtonDown(MouseButton.Left),
-        Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
-        Mute = Raylib.IsKeyPressed(KeyboardKey.M),
-        Auto = Raylib.IsKeyPressed(KeyboardKey.A),
+        Back = Taps.Pressed(KeyboardKey.Escape),
+        Mute = Taps.Pressed(KeyboardKey.M),
+        Auto = Taps.Pressed(KeyboardKey.A),
         Wheel = Raylib.GetMouseWheelMove(),
         // A capture run has no one to pause for.
         Away = awayAllowed && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()),
