@@ -78,6 +78,48 @@ public class MatchingTests
         Assert.Equal(0, b.M.combo);
     }
 
+    // (4, 4) closes a purple line of three; whether it may join depends on what it is doing.
+    [Theory]
+    [InlineData(GemState.NORMAL, false, true, true)]
+    [InlineData(GemState.DRAW, false, true, true)]          // landing on an idle gem: it stays where it is
+    [InlineData(GemState.DRAW, true, false, true)]          // the cell below is empty: it falls on
+    [InlineData(GemState.PROTECTED, false, false, false)]   // claimed by an ability or a rainbow
+    [InlineData(GemState.UPGRADE, false, false, false)]     // sliding into a new special
+    [InlineData(GemState.DESTROYED, false, false, false)]
+    [InlineData(GemState.LOCK, false, false, false)]
+    public void OnlyAnIdleOrSettlingGemJoinsALineOrARainbow(GemState state, bool gapBelow, bool joinsLine, bool rainbowTakes)
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)));
+        if (gapBelow) b.F.Empty(5, 4);
+        var gem = b.Cell(4, 4).Block;
+        gem.GemState = state;
+        Assert.Equal(joinsLine, b.Match(4, 3, checking: true));
+        var taken = b.M.FindSameBlock(b.Cell(0, 0), GemColor.PURPLE);
+        Assert.Equal(rainbowTakes, taken.Contains(gem));
+        Assert.Equal(rainbowTakes ? GemState.PROTECTED : state, gem.GemState);
+        // A second rainbow in the same move finds the colour already claimed.
+        Assert.Empty(b.M.FindSameBlock(b.Cell(0, 0), GemColor.PURPLE));
+    }
+
+    // A line gem in the line sees gold along the line it sweeps, on either side; a plain gem does not.
+    [Theory]
+    [InlineData("G24", 0, 4, true)]
+    [InlineData("G24", 8, 4, true)]
+    [InlineData("G34", 4, 0, true)]
+    [InlineData("G34", 4, 8, true)]
+    [InlineData("G14", 0, 4, false)]
+    public void LineGemInAMatchBringsTheGoldOfItsLine(string third, int goldX, int goldY, bool painted)
+    {
+        var objects = Cells("G14", (4, 2), (4, 3));
+        objects[(4, 4)] = third;
+        var b = new MatchingBoard(objects, tiles: Cells("T30", (goldX, goldY)));
+        Assert.True(b.Match(4, 3));
+        // The plain gems are hit at once; the line gem's own sweep only starts after its pause.
+        Assert.Equal(painted ? "T30" : null, b.Cell(4, 2).Tile?.Code);
+        Assert.Equal(painted ? "T30" : null, b.Cell(4, 3).Tile?.Code);
+        if (!painted) Assert.DoesNotContain(b.Reports, r => r.type == LevelType.GOLD_TILE);
+    }
+
     [Fact]
     public void CheckingChangesNothing()
     {
