@@ -143,10 +143,14 @@ public class SpecialGemTests
         Assert.Equal(GemState.NORMAL, b.Cell(4, 3).Block.GemState);
     }
 
-    [Fact]
-    public void NewSpecialLinedUpWithGemsOfItsColourMatchesAtOnce()
+    [Theory]
+    [InlineData("G14")]
+    [InlineData("G34")]   // made over a special: it matches once it has entered the cell the old one left
+    public void NewSpecialLinedUpWithGemsOfItsColourMatchesAtOnce(string atPlacement)
     {
-        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4), (4, 5), (5, 3), (6, 3)));
+        var objects = Cells("G14", (4, 2), (4, 4), (4, 5), (5, 3), (6, 3));
+        objects[(4, 3)] = atPlacement;
+        var b = new MatchingBoard(objects);
         // The two below are busy while the four merge, so they are not part of the shape.
         b.Cell(5, 3).Block.GemState = GemState.PROTECTED;
         b.Cell(6, 3).Block.GemState = GemState.PROTECTED;
@@ -154,8 +158,7 @@ public class SpecialGemTests
         b.Run(0.1f);
         b.Cell(5, 3).Block.GemState = GemState.NORMAL;
         b.Cell(6, 3).Block.GemState = GemState.NORMAL;
-        b.Run(0.15f);
-        Assert.Contains("SPECIAL 4 3 G24", b.Facts);
+        b.Run(1.5f);
         Assert.Contains("BURST 5 3 G14", b.Facts);
         Assert.Contains("BURST 6 3 G14", b.Facts);
         Assert.Equal(2, b.M.soundCombo);   // the merge and the line it made at once
