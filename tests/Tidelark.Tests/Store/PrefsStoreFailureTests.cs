@@ -86,7 +86,7 @@ public sealed class PrefsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void Rows_with_a_null_key_or_a_number_beyond_an_int_read_as_absent_and_the_rest_is_kept()
+    public void Rows_with_a_null_key_or_a_number_that_is_no_int_read_as_absent_and_the_rest_is_kept()
     {
         // Written by some other tool: the layout is ours, but nothing stopped it storing such rows.
         using (var c = new SqliteConnection($"Data Source={Db};Pooling=False"))
@@ -95,7 +95,7 @@ public sealed class PrefsStoreFailureTests : IDisposable
             using var cmd = c.CreateCommand();
             cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT);" +
                 "INSERT INTO prefs VALUES (NULL, 7, NULL), ('Acorn', 5000000000, NULL), ('TotalScore', -5000000000, NULL)," +
-                " ('Blank', NULL, NULL), ('Stage', 12, NULL), ('Localize', NULL, 'Korean')";
+                " ('Blank', NULL, NULL), ('BGM', 'loud', NULL), ('SFX', 0.5, NULL), ('Stage', 12, NULL), ('Localize', NULL, 'Korean')";
             cmd.ExecuteNonQuery();
         }
 
@@ -106,13 +106,15 @@ public sealed class PrefsStoreFailureTests : IDisposable
             Assert.False(store.TryGetInt("Acorn", out _));
             Assert.False(store.TryGetInt("TotalScore", out _));
             Assert.False(store.HasKey("Blank"));
+            Assert.False(store.TryGetInt("BGM", out _));   // not a whole number at all: no value, not a 0
+            Assert.False(store.TryGetInt("SFX", out _));
             Assert.True(store.TryGetInt("Stage", out var stage));
             Assert.Equal(12, stage);
             Assert.Equal(new[] { "Localize", "Stage" }, store.Entries().Select(e => e.Key).Order());
             store.SetInt("Acorn", 3);
             store.Flush();
         }
-        Assert.Single(_log.Lines, l => l.Contains("ignored 4 unreadable row(s)"));
+        Assert.Single(_log.Lines, l => l.Contains("ignored 6 unreadable row(s)"));
 
         using var reopened = new SqlitePrefsStore(Db);
         Assert.True(reopened.TryGetInt("Acorn", out var acorn));
