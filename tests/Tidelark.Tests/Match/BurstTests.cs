@@ -124,9 +124,10 @@ public class BurstTests
         Assert.Equal(source, b.M.UseGoldTile(b.Cell(0, 0)));
     }
 
-    // A golden ability hit on (0, 0) paints gold only on a bare floor that nothing covers.
+    // A golden ability hit on (0, 0) paints gold only on a bare floor that nothing covers ("none": no block).
     [Theory]
     [InlineData(null, null, null, true)]
+    [InlineData("none", null, null, true)]
     [InlineData(null, null, "T11", false)]
     [InlineData(null, null, "T20", false)]
     [InlineData(null, "L10", null, false)]
@@ -136,11 +137,13 @@ public class BurstTests
     public void GoldIsNeverPaintedOverStoneIceChainsOrObstacles(string block, string lockCode, string tile, bool painted)
     {
         var b = ThreeInRow4(locks: lockCode == null ? null : Cells(lockCode, (0, 0)), tiles: tile == null ? null : Cells(tile, (0, 0)),
-            extra: block == null ? null : new() { [(0, 0)] = block });
-        Assert.True(b.M.BrustAbility(b.Cell(0, 0), new List<Block>(), true, 0f));
+            extra: block == null || block == "none" ? null : new() { [(0, 0)] = block });
+        if (block == "none") b.F.Empty(0, 0);
+        // An empty cell is painted but not hit.
+        Assert.Equal(block != "none", b.M.BrustAbility(b.Cell(0, 0), new List<Block>(), true, 0f));
         Assert.Equal(painted, b.Cell(0, 0).Tile?.Code == "T30");
         Assert.Equal(painted, b.Reports.Contains(("T30", LevelType.GOLD_TILE)));
-        Assert.NotEmpty(b.Facts);   // the hit itself still landed
+        Assert.Equal(block != "none", b.Facts.Count > 0);
     }
 
     [Fact]

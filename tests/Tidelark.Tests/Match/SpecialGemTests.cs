@@ -62,6 +62,7 @@ public class SpecialGemTests
         Assert.Equal("G14", b.Code(4, 3));
         Assert.Equal("G14", b.Code(4, 5));
         Assert.DoesNotContain(b.Facts, f => f.StartsWith("SPECIAL"));
+        Assert.Equal((1, 1), (b.M.combo, b.M.soundCombo));   // one match, although the second line stopped it
     }
 
     [Fact]
