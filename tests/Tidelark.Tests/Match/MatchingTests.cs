@@ -1,4 +1,5 @@
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 using static Tidelark.Tests.Match.MatchingBoard;
 
 namespace Tidelark.Tests.Match;
@@ -118,6 +119,21 @@ public class MatchingTests
         Assert.Equal(painted ? "T30" : null, b.Cell(4, 2).Tile?.Code);
         Assert.Equal(painted ? "T30" : null, b.Cell(4, 3).Tile?.Code);
         if (!painted) Assert.DoesNotContain(b.Reports, r => r.type == LevelType.GOLD_TILE);
+    }
+
+    [Fact]
+    public void ALineDoesNotReachIntoTheMapAbove()
+    {
+        // Map 0 (rows 0..8) holds purple at (7, 4) and (8, 4); the current map below it holds purple at (9, 4)
+        // and (10, 4). Purple is not in use, so the random gems never make it.
+        var f = new BoardFixture();
+        var cells = BoardFixture.Fill("M10");
+        var m = f.Wire("LEVEL_TURN 20\nLEVEL_TYPE 0\nCLEAR_SCORE 1000\nGEM_COLOR_IN_USE 1,1,1,1,0,0\nMAP_0 0\nMAP_1 4\n"
+            + "MAPTILE_DATA_0 " + cells + "\nOBJECT_DATA_0 " + BoardFixture.Fill("G00", (67, "G14"), (76, "G14")) + "\n"
+            + "MAPTILE_DATA_1 " + cells + "\nOBJECT_DATA_1 " + BoardFixture.Fill("G00", (4, "G14"), (13, "G14")) + "\n", slot: 4);
+        Assert.True(m.IsCurrentMapGem(f.Cell(9, 4)));
+        Assert.False(m.UpdateMatching(f.Cell(9, 4).Block, true));
+        Assert.False(m.UpdateMatching(f.Cell(10, 4).Block, true));
     }
 
     [Fact]
