@@ -39,6 +39,27 @@ public static class TextResources
         return null;
     }
 
+    /// <summary>
+    /// The size in bytes of the file that <see cref="Load"/> would read, found without reading it; -1 when the
+    /// text is held in memory or there is no such file, so nothing is taken on trust for it.
+    /// </summary>
+    public static long StoredLength(string name)
+    {
+        lock (Memory) if (Memory.ContainsKey(name)) return -1;
+        if (string.IsNullOrEmpty(name) || name.Contains("..") || Path.IsPathRooted(name)) return -1;
+        foreach (var ext in Extensions)
+        {
+            try
+            {
+                var file = new FileInfo(Path.Combine(Root, name + ext));
+                if (file.Exists) return file.Length;
+            }
+            catch (IOException) { return -1; }
+            catch (UnauthorizedAccessException) { return -1; }
+        }
+        return -1;
+    }
+
     public static bool Exists(string name)
     {
         lock (Memory) if (Memory.ContainsKey(name)) return true;
