@@ -7,13 +7,6 @@ namespace Tidelark.Tests.Data;
 [Collection("Game")]
 public class LevelIndexTests
 {
-    private static string RepoLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tidelark.slnx"))) return Path.Combine(dir.FullName, "content", "Data", "Level");
-        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-    }
-
     private static string Name(int stage) => stage.ToString("D4") + ".txt";
 
     /// <summary>A content root holding stages 1–3 copied from the shipped ones, with their index.</summary>
@@ -21,7 +14,7 @@ public class LevelIndexTests
     {
         var levels = Path.Combine(root.Path, "Data", "Level");
         Directory.CreateDirectory(levels);
-        for (int stage = 1; stage <= 3; stage++) File.Copy(Path.Combine(RepoLevels(), Name(stage)), Path.Combine(levels, Name(stage)));
+        for (int stage = 1; stage <= 3; stage++) File.Copy(Path.Combine(RepoPaths.Levels(), Name(stage)), Path.Combine(levels, Name(stage)));
         LevelIndex.WriteFor(levels);
         TextResources.Root = root.Path;
         return levels;
@@ -38,7 +31,7 @@ public class LevelIndexTests
     [Fact]
     public void The_committed_index_matches_the_level_texts_and_gives_the_goal_kinds_reading_them_would()
     {
-        var levels = RepoLevels();
+        var levels = RepoPaths.Levels();
         Assert.Equal(LevelIndex.Format(LevelIndex.EntriesIn(levels)), File.ReadAllText(Path.Combine(levels, LevelIndex.FileName)));
 
         var saved = TextResources.Root;
