@@ -7,8 +7,9 @@ namespace Tidelark.Game;
 /// <summary>
 /// What the start needs from every level text (its goal kind), kept in one small text beside the levels so a
 /// launch reads one file instead of 401. Each line also holds the text's size in bytes and a hash of it: a text
-/// whose size on disk differs from its line is read instead, and a stage's hash is checked when the stage is
-/// loaded, so an edit that kept the size is caught then. The `levels` command writes the index with the texts.
+/// whose size on disk differs from its line, or that was written after the index, is read instead; and a stage's
+/// hash is checked when the stage is loaded, which catches an edit that kept both the size and an old write time.
+/// The `levels` command writes the index with the texts.
 /// </summary>
 public static class LevelIndex
 {
@@ -20,6 +21,10 @@ public static class LevelIndex
     public readonly record struct Entry(int Stage, LevelType? Type, long Bytes, ulong Hash);
 
     private static Dictionary<int, Entry> _current;
+    // A text written after this is newer than its line, whatever its size; an index held in memory has no time.
+    private static DateTime _writtenUtc;
+    // A checkout or a copy writes the texts and the index within moments of each other, in whatever order.
+    private static readonly TimeSpan WriteSlack = TimeSpan.FromSeconds(2);
     private static readonly HashSet<int> _staleReported = new();
 
     static LevelIndex() { GameStatics.OnReset(static () => { _current = null; _staleReported.Clear(); }); }
@@ -103,6 +108,7 @@ public static class LevelIndex
             Log.Warn("levels", ResourceName + " is missing; reading every level text");
             return null;
         }
+        _writtenUtc = TextResources.StampOf(ResourceName)?.WrittenUtc ?? DateTime.MaxValue;
         _current = Parse(text, out var error);
         if (_current == null) Log.Warn("levels", ResourceName + " " + error + "; reading every level text");
         return _current;
@@ -113,7 +119,8 @@ public static class LevelIndex
     {
         entry = default;
         if (_current == null || !_current.TryGetValue(stage, out entry)) return false;
-        return TextResources.StoredLength(LevelText.ResourceName(stage)) == entry.Bytes;
+        return TextResources.StampOf(LevelText.ResourceName(stage)) is { } stamp
+            && stamp.Length == entry.Bytes && (_writtenUtc == DateTime.MaxValue || stamp.WrittenUtc <= _writtenUtc + WriteSlack);
     }
 
     /// <summary>
@@ -124,7 +131,7 @@ public static class LevelIndex
     {
         if (_current == null || !_current.TryGetValue(stage, out var entry)) return;
         // A text held in memory never came from the index in the first place.
-        if (entry.Hash == Hash(text) || TextResources.StoredLength(LevelText.ResourceName(stage)) < 0) return;
+        if (entry.Hash == Hash(text) || TextResources.StampOf(LevelText.ResourceName(stage)) == null) return;
         var levels = GameSystemData.LEVEL_DATA;
         if (stage >= 0 && stage < levels.Count)
             levels[stage] = GameSystemData.TryReadLevelType(text, out var type) ? type : LevelType.SCORE;

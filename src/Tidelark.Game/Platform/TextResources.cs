@@ -39,25 +39,28 @@ public static class TextResources
         return null;
     }
 
+    /// <summary>The size in bytes and the time of the last write of a stored text.</summary>
+    public readonly record struct Stamp(long Length, DateTime WrittenUtc);
+
     /// <summary>
-    /// The size in bytes of the file that <see cref="Load"/> would read, found without reading it; -1 when the
-    /// text is held in memory or there is no such file, so nothing is taken on trust for it.
+    /// The size and write time of the file that <see cref="Load"/> would read, found without reading it; none
+    /// when the text is held in memory or there is no such file, so nothing is taken on trust for it.
     /// </summary>
-    public static long StoredLength(string name)
+    public static Stamp? StampOf(string name)
     {
-        lock (Memory) if (Memory.ContainsKey(name)) return -1;
-        if (string.IsNullOrEmpty(name) || name.Contains("..") || Path.IsPathRooted(name)) return -1;
+        lock (Memory) if (Memory.ContainsKey(name)) return null;
+        if (string.IsNullOrEmpty(name) || name.Contains("..") || Path.IsPathRooted(name)) return null;
         foreach (var ext in Extensions)
         {
             try
             {
                 var file = new FileInfo(Path.Combine(Root, name + ext));
-                if (file.Exists) return file.Length;
+                if (file.Exists) return new Stamp(file.Length, file.LastWriteTimeUtc);
             }
-            catch (IOException) { return -1; }
-            catch (UnauthorizedAccessException) { return -1; }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
         }
-        return -1;
+        return null;
     }
 
     public static bool Exists(string name)

@@ -9,23 +9,25 @@ public class LevelIndexTests
 {
     private static string Name(int stage) => stage.ToString("D4") + ".txt";
 
-    /// <summary>A content root holding stages 1–3 copied from the shipped ones, with their index.</summary>
+    /// <summary>A content root holding stages 1–4 copied from the shipped ones, with their index.</summary>
     private static string LevelsIn(TempFolder root)
     {
         var levels = Path.Combine(root.Path, "Data", "Level");
         Directory.CreateDirectory(levels);
-        for (int stage = 1; stage <= 3; stage++) File.Copy(Path.Combine(RepoPaths.Levels(), Name(stage)), Path.Combine(levels, Name(stage)));
+        for (int stage = 1; stage <= 4; stage++) File.Copy(Path.Combine(RepoPaths.Levels(), Name(stage)), Path.Combine(levels, Name(stage)));
         LevelIndex.WriteFor(levels);
         TextResources.Root = root.Path;
         return levels;
     }
 
-    private static void Edit(string levels, int stage, string from, string to)
+    /// <summary>Rewrites a text, dated <paramref name="afterIndex"/> seconds after its index was written.</summary>
+    private static void Edit(string levels, int stage, string from, string to, int afterIndex = 10)
     {
         var path = Path.Combine(levels, Name(stage));
         var text = File.ReadAllText(path);
         Assert.Contains(from, text);
         File.WriteAllText(path, text.Replace(from, to));
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(Path.Combine(levels, LevelIndex.FileName)).AddSeconds(afterIndex));
     }
 
     [Fact]
@@ -61,23 +63,26 @@ public class LevelIndexTests
         {
             var f = new BoardFixture();
             var levels = LevelsIn(root);
-            Edit(levels, 1, "LEVEL_TYPE 0", "LEVEL_TYPE 3\n");  // its size differs: caught at the start
-            Edit(levels, 2, "LEVEL_TYPE 0", "LEVEL_TYPE 1");    // same size: caught when the stage is read
+            Edit(levels, 1, "LEVEL_TYPE 0", "LEVEL_TYPE 3\n");                   // its size differs
+            Edit(levels, 2, "LEVEL_TYPE 0", "LEVEL_TYPE 1");                     // same size, written later
+            Edit(levels, 3, "LEVEL_TYPE 0", "LEVEL_TYPE 5", afterIndex: -60);    // same size, an old date kept
             using var log = new DataFixtures.LogCapture();
 
             GameSystemData.SetLevelData();
             Assert.Equal(LevelType.GOLD_CUP, GameSystemData.LEVEL_DATA[1]);
-            Assert.Equal(LevelType.SCORE, GameSystemData.LEVEL_DATA[2]);
-            Assert.Equal(1, log.Count("level texts differ"));  // the missing 0000 and 0004+, and 0001
-
-            Assert.True(BoardWiring.Load(f.Info, 2));
-            Assert.Equal(LevelType.JEWEL, f.Info.LevelType);
             Assert.Equal(LevelType.JEWEL, GameSystemData.LEVEL_DATA[2]);
-            Assert.True(BoardWiring.Load(f.Info, 2));
-            Assert.Equal(1, log.Count("stale for 0002"));
+            Assert.Equal(LevelType.SCORE, GameSystemData.LEVEL_DATA[3]);       // taken on trust until it is read
+            Assert.Equal(1, log.Count("level texts differ"));
 
-            Assert.True(BoardWiring.Load(f.Info, 3));        // an untouched stage says nothing
-            Assert.Equal(0, log.Count("stale for 0003"));
+            // The full text of a stage is read when it loads: then the stale line is found out, once.
+            Assert.True(BoardWiring.Load(f.Info, 3));
+            Assert.Equal(LevelType.ICE_TILE, f.Info.LevelType);
+            Assert.Equal(LevelType.ICE_TILE, GameSystemData.LEVEL_DATA[3]);
+            Assert.True(BoardWiring.Load(f.Info, 3));
+            Assert.Equal(1, log.Count("stale for 0003"));
+
+            Assert.True(BoardWiring.Load(f.Info, 4));        // an untouched stage says nothing
+            Assert.Equal(0, log.Count("stale for 0004"));
         }
         finally { TextResources.Root = saved; }
     }
