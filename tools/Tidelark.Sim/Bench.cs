@@ -15,6 +15,8 @@ public static class Bench
         int frames = o.GetInt("frames", 3000, 1);
         int seed = o.GetInt("seed", 1);
         StartupBench.Run(seed);   // first, while nothing in the process has run yet
+        LevelIndexBench.Run(seed);
+        StartupBench.WarmPoolFill(seed);
 
         var root = new GameRoot(seed);
         var preview = StagePreview.Create(root.World, stage);

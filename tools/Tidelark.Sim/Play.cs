@@ -285,7 +285,8 @@ public static class Play
         o.Seconds = time;
         o.MovesLeft = GameData.move;
         o.Score = GameData.score;
-        o.Stars = GameData.star;
+        // The star meter runs during play too; only a clear earns what it shows.
+        o.Stars = end == PlayEnd.CLEARED ? GameData.star : 0;
         o.Kind = GameData.type;
         return o;
     }

@@ -119,7 +119,7 @@ public static class DailyArt
     /// <summary>The "one more" button: a blue pill with a play mark at its left end, for the video.</summary>
     private static ArtImage VideoButton()
     {
-        var img = PopupArt.Pill(ButtonW, ButtonH, (0x5aa8ee, 0x2a5fae, 0x173a70));
+        var img = PillArt.Pill(ButtonW, ButtonH, (0x5aa8ee, 0x2a5fae, 0x173a70));
         float cx = -ButtonW / 2f + 30f;
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, cx, 2f, 15f);
         var tri = new[] { new Vector2(cx - 5f, 10f), new Vector2(cx + 9f, 2f), new Vector2(cx - 5f, -6f) };
@@ -129,7 +129,7 @@ public static class DailyArt
     }
 
     /// <summary>The plate that stands where the video button was once its bonus is taken.</summary>
-    private static ArtImage Stamp() => PopupArt.Pill(ButtonW, ButtonH, (0x2a4566, 0x15263f, 0x7a5418));
+    private static ArtImage Stamp() => PillArt.Pill(ButtonW, ButtonH, (0x2a4566, 0x15263f, 0x7a5418));
 
     private const float Tilt = 12f;
 

@@ -30,12 +30,12 @@ public static class PopupArt
             "PopupPanelM" => Panel(620, 780),
             "PopupPanelL" => Panel(620, 1060),
             "PopupRibbon" => Ribbon(),
-            "PopupButtonGreen" => Pill(420, 100, Green),
-            "PopupButtonBlue" => Pill(420, 100, Blue),
-            "PopupButtonRed" => Pill(420, 100, Red),
-            "PopupButtonGreenHalf" => Pill(250, 100, Green),
-            "PopupButtonBlueHalf" => Pill(250, 100, Blue),
-            "PopupButtonRedHalf" => Pill(250, 100, Red),
+            "PopupButtonGreen" => PillArt.Pill(420, 100, Green),
+            "PopupButtonBlue" => PillArt.Pill(420, 100, Blue),
+            "PopupButtonRed" => PillArt.Pill(420, 100, Red),
+            "PopupButtonGreenHalf" => PillArt.Pill(250, 100, Green),
+            "PopupButtonBlueHalf" => PillArt.Pill(250, 100, Blue),
+            "PopupButtonRedHalf" => PillArt.Pill(250, 100, Red),
             "PopupClose" => Close(),
             "PopupIconMusic" => HudArt.RoundButton(132, MusicGlyph),
             "PopupIconSound" => HudArt.RoundButton(132, SoundGlyph),
@@ -73,24 +73,6 @@ public static class PopupArt
             c = Col.Lerp(c, Col.White, 0.1f * Sdf.Smooth(140f, 0f, fromTop));
             return Col.Lerp(c, Col.Hex(0x0a1733), Sdf.Smooth(-7f, 0f, d) * 0.5f);
         });
-        return img;
-    }
-
-    /// <summary>A pill button: a dark rim, a body from light to deep, a gloss across its upper half.</summary>
-    internal static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
-    {
-        var img = new ArtImage(w, h);
-        float hx = w / 2f - 6f, hy = h / 2f - 9f;
-        Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 2f, hx, hy, hy);
-        Func<float, float, float> body = (x, y) => Sdf.Box(x, y, 0, 4f, hx - 4f, hy - 4f, hy - 4f);
-        HudArt.Shadow(img, w, h, outer, 4f, 5f, 0.6f);
-        HudArt.Shape(img, w, h, outer, (x, y, d) => Col.Hex(tone.rim));
-        HudArt.Shape(img, w, h, body, (x, y, d) =>
-        {
-            var c = Col.Lerp(Col.Hex(tone.low), Col.Hex(tone.top), Sdf.Smooth(-hy, hy, y - 4f));
-            return Col.Lerp(c, Col.Hex(tone.rim), Sdf.Smooth(-5f, 0f, d) * 0.35f);
-        });
-        HudArt.Shape(img, w, h, (x, y) => MathF.Max(body(x, y) + 5f, -(y - 8f)), (x, y, d) => Col.White, 0.22f);
         return img;
     }
 

@@ -24,8 +24,8 @@ public static class ShopArt
             "ShopCard" => Card(276, 188),
             "ShopCardTall" => Card(190, 250),
             "ShopCardGlow" => Glow(304, 216),
-            "ShopPriceButton" => Pill(232, 58, Green),
-            "ShopPriceButtonS" => Pill(164, 58, Green),
+            "ShopPriceButton" => PillArt.Pill(232, 58, Green),
+            "ShopPriceButtonS" => PillArt.Pill(164, 58, Green),
             "ShopBonusBadge" => Badge(),
             "ShopPlus" => Plus(),
             "ShopDot" => Dot(),
@@ -73,25 +73,11 @@ public static class ShopArt
         return img;
     }
 
-    /// <summary>A pill of the price: dark rim, light to deep body, a gloss on its upper half.</summary>
-    private static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
-    {
-        var img = new ArtImage(w, h);
-        float hx = w / 2f - 4f, hy = h / 2f - 6f;
-        Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 1f, hx, hy, hy);
-        Func<float, float, float> body = (x, y) => Sdf.Box(x, y, 0, 2f, hx - 3f, hy - 3f, hy - 3f);
-        HudArt.Shadow(img, w, h, outer, 3f, 3f, 0.5f);
-        HudArt.Shape(img, w, h, outer, (x, y, d) => Col.Hex(tone.rim));
-        HudArt.Shape(img, w, h, body, (x, y, d) => Col.Lerp(Col.Hex(tone.low), Col.Hex(tone.top), Sdf.Smooth(-hy, hy, y - 2f)));
-        HudArt.Shape(img, w, h, (x, y) => MathF.Max(body(x, y) + 3f, -(y - 4f)), (x, y, d) => Col.White, 0.25f);
-        return img;
-    }
-
     /// <summary>The bonus badge: a green pill with a "+" at its left, the number beside it.</summary>
     private static ArtImage Badge()
     {
         const int w = 126, h = 40;
-        var img = Pill(w, h, (0x8ae05a, 0x3f9a2a, 0x24561a));
+        var img = PillArt.Pill(w, h, (0x8ae05a, 0x3f9a2a, 0x24561a));
         float cx = -w / 2f + 22f;
         HudArt.Shape(img, w, h, (x, y) => MathF.Min(Sdf.Box(x, y, cx, 1f, 9f, 2.6f, 1f), Sdf.Box(x, y, cx, 1f, 2.6f, 9f, 1f)), (x, y, d) => Col.White);
         return img;

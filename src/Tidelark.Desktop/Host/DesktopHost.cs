@@ -17,6 +17,8 @@ public static class DesktopHost
     public const int MinWidth = 270, MinHeight = 480;
     public const float MaxFrameTime = 0.1f;
 
+    private static readonly KeyTaps Taps = new();
+
     /// <summary>Milliseconds a loading frame spends handing finished pictures to the GPU.</summary>
     public const double UploadBudgetMs = 10;
 
@@ -79,7 +81,8 @@ public static class DesktopHost
         {
             if (Raylib.WindowShouldClose()) return 0;
             frame++;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Taps.Read();
+            if (Taps.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // The first frame is shown before anything else starts. A screenshot of frame K shows the world
             // after K ticks, however long the loading took. The screen stays until the world has loaded too,
             // so the player goes from it straight to the first screen that is not a loading one.
@@ -136,7 +139,8 @@ public static class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Taps.Read();
+            if (Taps.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (!drawPending) ticker.Tick(ReadDevices(new Letterbox(w, h), awayAllowed: !capture));
             drawPending = false;
@@ -176,9 +180,9 @@ public static class DesktopHost
     {
         Pointer = box.ToCanvas(Raylib.GetMousePosition()),
         Down = Raylib.IsMouseButtonDown(MouseButton.Left),
-        Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
-        Mute = Raylib.IsKeyPressed(KeyboardKey.M),
-        Auto = Raylib.IsKeyPressed(KeyboardKey.A),
+        Back = Taps.Pressed(KeyboardKey.Escape),
+        Mute = Taps.Pressed(KeyboardKey.M),
+        Auto = Taps.Pressed(KeyboardKey.A),
         Wheel = Raylib.GetMouseWheelMove(),
         // A capture run has no one to pause for.
         Away = awayAllowed && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()),

@@ -67,28 +67,36 @@ public static class GameSystemData
     }
 
     /// <summary>
-    /// Reads the goal kind of every level text 0000 … MAX_STAGE. A text that is missing or has no readable
-    /// "LEVEL_TYPE " line still takes its slot (as SCORE), so the list keeps lining up with stage numbers.
+    /// The goal kind of every level text 0000 … MAX_STAGE, from the level index where its line still matches the
+    /// text on disk and from the text itself otherwise (or for every stage, when the index is missing). A text that
+    /// is missing or has no readable "LEVEL_TYPE " line still takes its slot (as SCORE), so the list keeps lining
+    /// up with stage numbers.
     /// </summary>
     public static void SetLevelData()
     {
         LEVEL_DATA.Clear();
         List<string> unreadable = null;
+        int read = 0;
+        bool indexed = LevelIndex.Load() != null;
         for (int n = 0; n <= Constants.MAX_STAGE; n++)
         {
-            string name = "Data/Level/" + n.ToString("D4");
-            if (TryReadLevelType(DataParse.ReadText(name), out var type))
+            LevelType? type;
+            if (LevelIndex.TryLookup(n, out var entry))
             {
-                LEVEL_DATA.Add(type);
+                type = entry.Type;
             }
             else
             {
-                LEVEL_DATA.Add(LevelType.SCORE);
-                (unreadable ??= new List<string>()).Add(n.ToString("D4"));
+                read++;
+                type = TryReadLevelType(DataParse.ReadText(LevelText.ResourceName(n)), out var t) ? t : null;
             }
+            LEVEL_DATA.Add(type ?? LevelType.SCORE);
+            if (type == null) (unreadable ??= new List<string>()).Add(n.ToString("D4"));
         }
         if (unreadable != null)
             Log.Warn("levels", "level texts missing or without a LEVEL_TYPE line (shown as SCORE): " + string.Join(", ", unreadable));
+        if (indexed && read > 0)
+            Log.Info("levels", read + " level texts differ from " + LevelIndex.ResourceName + " and were read");
     }
 
     /// <summary>The value of the first line that starts with "LEVEL_TYPE ".</summary>

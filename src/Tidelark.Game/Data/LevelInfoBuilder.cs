@@ -26,6 +26,7 @@ public sealed class LevelInfoBuilder
             CustomUtils.Log("there is no level " + Level);
             return Fail(name + ": level text not found");
         }
+        LevelIndex.Confirm(Level, text);
         var error = LevelTextCheck.Check(text, name, CodeKnown, _info.AcceptsSmallPalettes ? 1 : LevelTextCheck.MinColours);
         if (error != null) return Fail(error);
 

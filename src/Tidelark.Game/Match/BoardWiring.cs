@@ -12,7 +12,7 @@ public static class BoardWiring
 {
     public const float Step = 1f / 60f;
 
-    /// <summary>A level component, with the pools made and filled by ticking the world (a pool fills one template a frame).</summary>
+    /// <summary>A level component, with the pools made and filled by ticking the world (they fill a slice a frame).</summary>
     public static LevelInfo Prepare(GameRoot root)
     {
         var pools = ObjectPoolManager.Instance;

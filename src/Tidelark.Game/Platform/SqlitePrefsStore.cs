@@ -271,6 +271,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IPrefsListing, IDisposable
             string key = r.GetString(0);
             if (!r.IsDBNull(1))
             {
+                // Text or a fraction in the number column would read as a silent 0 or be cut; it is no value.
+                if (r.GetFieldType(1) != typeof(long)) { skipped++; continue; }
                 long v = r.GetInt64(1);
                 if (v < int.MinValue || v > int.MaxValue) { skipped++; continue; }
                 _values[key] = new Entry(EntryKind.Int, (int)v, null);

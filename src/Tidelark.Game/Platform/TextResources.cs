@@ -39,6 +39,30 @@ public static class TextResources
         return null;
     }
 
+    /// <summary>The size in bytes and the time of the last write of a stored text.</summary>
+    public readonly record struct Stamp(long Length, DateTime WrittenUtc);
+
+    /// <summary>
+    /// The size and write time of the file that <see cref="Load"/> would read, found without reading it; none
+    /// when the text is held in memory or there is no such file, so nothing is taken on trust for it.
+    /// </summary>
+    public static Stamp? StampOf(string name)
+    {
+        lock (Memory) if (Memory.ContainsKey(name)) return null;
+        if (string.IsNullOrEmpty(name) || name.Contains("..") || Path.IsPathRooted(name)) return null;
+        foreach (var ext in Extensions)
+        {
+            try
+            {
+                var file = new FileInfo(Path.Combine(Root, name + ext));
+                if (file.Exists) return new Stamp(file.Length, file.LastWriteTimeUtc);
+            }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+
     public static bool Exists(string name)
     {
         lock (Memory) if (Memory.ContainsKey(name)) return true;

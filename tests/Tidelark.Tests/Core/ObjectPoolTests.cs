@@ -8,27 +8,36 @@ namespace Tidelark.Tests.Core;
 public class ObjectPoolTests
 {
     [Fact]
-    public void Groups_fill_one_template_per_frame_then_the_manager_is_ready()
+    public void Groups_fill_copy_by_copy_within_one_budget_a_frame_then_the_manager_is_ready()
     {
         var f = new PoolFixture();
-        var group = f.Manager.Blocks;
-        group.Add(f.Plain("A"), 2);
-        group.Add(f.Plain("B"));
-        group.Add(f.Plain("C"), 5);
+        f.Manager.FillObjectsPerFrame = 6;
+        var blocks = f.Manager.Blocks;
+        blocks.Add(f.Plain("A"), 2);
+        blocks.Add(f.Plain("B"));
+        blocks.Add(f.Plain("C"), 5);
+        f.Manager.Tiles.Add(f.Plain("D"), 3);
+        int Made() => f.Manager.Groups.Sum(g => g.ObjectPoolList?.Values.Sum(p => p.UnusedObjectList.Count) ?? 0);
 
-        f.Frame();
-        Assert.Single(group.ObjectPoolList);
-        Assert.False(group.IsInitialized);
-        f.Frame();
-        Assert.Equal(2, group.ObjectPoolList.Count);
-        Assert.False(f.Manager.IsInitialized);
-        f.Frame();
-        Assert.Equal(3, group.ObjectPoolList.Count);
-        Assert.True(group.IsInitialized);
-        f.Frame();
+        // The scene's first frame is left alone; then 20 copies of one object each, six a frame, the budget
+        // running on from one group into the next.
+        var made = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.False(f.Manager.IsInitialized);
+            f.Frame();
+            made.Add(Made());
+            if (i == 1)
+            {
+                Assert.Equal(4, blocks.ObjectPoolList["B"].UnusedObjectList.Count);   // a pool cut between frames
+                Assert.False(blocks.IsInitialized);
+            }
+        }
+        Assert.Equal(new[] { 0, 6, 12, 18, 20 }, made);
+        Assert.True(blocks.IsInitialized);
         Assert.True(f.Manager.IsInitialized);
 
-        foreach (var (name, amount) in new[] { ("A", 2), ("B", 10), ("C", 5) })
+        foreach (var (group, name, amount) in new[] { (blocks, "A", 2), (blocks, "B", 10), (blocks, "C", 5), (f.Manager.Tiles, "D", 3) })
         {
             var pool = group.ObjectPoolList[name];
             Assert.Equal(amount, pool.MaxAmount);
@@ -43,6 +52,32 @@ public class ObjectPoolTests
                 Assert.Same(pool.Folder.transform, c.transform.parent);
             });
         }
+    }
+
+    [Fact]
+    public void A_template_dearer_than_the_budget_fills_a_copy_a_frame_and_hands_out_copies_meanwhile()
+    {
+        var f = new PoolFixture();
+        f.Manager.FillObjectsPerFrame = 2;
+        var big = f.Plain("Big");
+        for (int i = 0; i < 3; i++) new GameObject("part" + i, big.transform);   // four objects a copy
+        f.Manager.Effects.Add(big, 3);
+
+        f.Frame();
+        f.Frame();
+        var pool = f.Manager.Effects.ObjectPoolList["Big"];
+        Assert.Single(pool.UnusedObjectList);
+        var early = f.Manager.Effects.Get("Big");
+        Assert.Same(pool.Folder.transform, early.transform.parent);
+        Assert.Equal(3, early.transform.childCount);
+
+        f.Frame();
+        f.Frame();
+        Assert.True(f.Manager.IsInitialized);
+        Assert.Equal(3, pool.MaxAmount);
+        Assert.Equal(2, pool.UnusedObjectList.Count);             // three made, the early one still out
+        f.Manager.Effects.Return(early);
+        Assert.Equal(3, pool.UnusedObjectList.Count);
     }
 
     [Fact]

@@ -70,7 +70,6 @@ public class LevelBuilderTests
 
         Assert.Null(f.Cell(0, 1));                    // hole: its block, lock, tile and conveyor items are ignored
         var pools = ObjectPoolManager.Instance;
-        static int Live(ObjectPools g) => g.ObjectPoolList.Values.Sum(p => p.UsedObjectList.Count);
         Assert.Equal((2, 2, 2), (Live(pools.Locks), Live(pools.Tiles), Live(pools.Trails)));
         var deco = f.Cell(0, 2);
         Assert.Null(deco.Block);                      // decorations take no block…
@@ -102,8 +101,12 @@ public class LevelBuilderTests
             string objects = Fill("O10", (18, "G10"), (19, "G10"), (20, "G00"), (2, "G12"), (11, "G12"));
             Assert.True(f.Load(OneMap(colours: "1,0,1,1,0,0", objects: objects)));
             Assert.Equal("G13", f.Cell(2, 2).Block.Code);
+            // The gem drawn first went back to its pool: every block out of it stands on the board.
+            Assert.Equal(81, Live(ObjectPoolManager.Instance.Blocks));
         }
     }
+
+    private static int Live(ObjectPools g) => g.ObjectPoolList.Values.Sum(p => p.UsedObjectList.Count);
 
     [Fact]
     public void A_board_of_random_gems_starts_without_a_line_of_three()

@@ -1,19 +1,13 @@
 using System.Text.RegularExpressions;
 using Tidelark.Game;
 using Tidelark.Sim.Levels;
+using Tidelark.Tests.Support;
 
 namespace Tidelark.Tests.Levels;
 
 [Collection("Game")]
 public class LevelGeneratorTests
 {
-    private static string RepoLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tidelark.slnx"))) return Path.Combine(dir.FullName, "content", "Data", "Level");
-        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
-    }
-
     private static string TempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tidelark-levels-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +24,7 @@ public class LevelGeneratorTests
         try
         {
             LevelGenerator.Generate(dir, LevelGenerator.DefaultSeed);
-            var committed = RepoLevels();
+            var committed = RepoPaths.Levels();
             var differ = new List<int>();
             for (int stage = 0; stage <= Constants.MAX_STAGE; stage++)
                 if (!File.ReadAllBytes(Path.Combine(dir, Name(stage))).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(committed, Name(stage)))))
@@ -64,14 +58,14 @@ public class LevelGeneratorTests
             var levels = Path.Combine(root, "Data", "Level");
             Directory.CreateDirectory(levels);
             for (int stage = 0; stage <= LevelGenerator.LastHandMade; stage++)
-                File.Copy(Path.Combine(RepoLevels(), Name(stage)), Path.Combine(levels, Name(stage)));
+                File.Copy(Path.Combine(RepoPaths.Levels(), Name(stage)), Path.Combine(levels, Name(stage)));
             File.WriteAllText(Path.Combine(levels, Name(300)), "stale");
             TextResources.Root = root;
 
             LevelGenerator.Generate(levels, 11);
 
             for (int stage = 0; stage <= LevelGenerator.LastHandMade; stage++)
-                Assert.Equal(File.ReadAllBytes(Path.Combine(RepoLevels(), Name(stage))), File.ReadAllBytes(Path.Combine(levels, Name(stage))));
+                Assert.Equal(File.ReadAllBytes(Path.Combine(RepoPaths.Levels(), Name(stage))), File.ReadAllBytes(Path.Combine(levels, Name(stage))));
             Assert.Equal(LevelGenerator.StageText(300, 11), File.ReadAllText(Path.Combine(levels, Name(300))));
         }
         finally

@@ -34,10 +34,11 @@ public class AbilityTests
         return set;
     }
 
-    private static void AssertCleared(MatchingBoard b, Func<int, int, bool> expected)
+    private static void AssertCleared(MatchingBoard b, Func<int, int, bool> expected) => AssertCells(expected, Empty(b));
+
+    private static void AssertCells(Func<int, int, bool> expected, HashSet<(int, int)> got)
     {
         var want = Where(expected);
-        var got = Empty(b);
         Assert.True(want.SetEquals(got),
             $"missing {string.Join(" ", want.Except(got))}; extra {string.Join(" ", got.Except(want))}");
     }
@@ -273,6 +274,20 @@ public class AbilityTests
         Assert.Null(board.Cell(0, 2).Lock);
         Assert.Contains("HIT 0 2 L10", board.Facts);
         Assert.Null(board.Code(0, 4));          // an unchained gem of the colour went
+    }
+
+    [Theory]
+    [InlineData("G21", 0, 4)]
+    [InlineData("G21", 8, 4)]
+    [InlineData("G31", 4, 0)]
+    [InlineData("G31", 4, 8)]
+    public void LineGemPaintsItsWholeLineWhenASourceLiesOnEitherSide(string code, int gx, int gy)
+    {
+        var board = new MatchingBoard(Cells(code, (4, 4)), tiles: Cells("T30", (gx, gy)));
+        board.M.UseGemAbility(board.Cell(4, 4), false);
+        board.Run(3f);
+        bool row = code.StartsWith("G2");   // the row line sweeps its column
+        AssertCells((x, y) => row ? y == 4 : x == 4, Where((x, y) => board.Cell(x, y).Tile?.Code == "T30"));
     }
 
     [Fact]

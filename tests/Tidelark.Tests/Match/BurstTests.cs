@@ -107,6 +107,45 @@ public class BurstTests
         Assert.True(b.Cell(4, 3).Tile.GetComponent<Tidelark.Engine.SpriteRenderer>()?.enabled ?? true);
     }
 
+    // What lies on (0, 0) beside a gold floor: (block, lock, tile), null for the filler gem or nothing.
+    [Theory]
+    [InlineData(null, null, "T30", true)]
+    [InlineData(null, "L10", "T30", false)]
+    [InlineData(null, "L20", "T30", false)]
+    [InlineData("O11", null, "T30", false)]
+    [InlineData("O20", null, "T30", false)]
+    [InlineData(null, null, "T11", false)]
+    [InlineData(null, null, "T20", false)]
+    [InlineData(null, null, null, false)]
+    public void OnlyAFreeGoldFloorIsAGoldSource(string block, string lockCode, string tile, bool source)
+    {
+        var b = ThreeInRow4(locks: lockCode == null ? null : Cells(lockCode, (0, 0)), tiles: tile == null ? null : Cells(tile, (0, 0)),
+            extra: block == null ? null : new() { [(0, 0)] = block });
+        Assert.Equal(source, b.M.UseGoldTile(b.Cell(0, 0)));
+    }
+
+    // A golden ability hit on (0, 0) paints gold only on a bare floor that nothing covers ("none": no block).
+    [Theory]
+    [InlineData(null, null, null, true)]
+    [InlineData("none", null, null, true)]
+    [InlineData(null, null, "T11", false)]
+    [InlineData(null, null, "T20", false)]
+    [InlineData(null, "L10", null, false)]
+    [InlineData(null, "L21", null, false)]
+    [InlineData("O11", null, null, false)]
+    [InlineData("O20", null, null, false)]
+    public void GoldIsNeverPaintedOverStoneIceChainsOrObstacles(string block, string lockCode, string tile, bool painted)
+    {
+        var b = ThreeInRow4(locks: lockCode == null ? null : Cells(lockCode, (0, 0)), tiles: tile == null ? null : Cells(tile, (0, 0)),
+            extra: block == null || block == "none" ? null : new() { [(0, 0)] = block });
+        if (block == "none") b.F.Empty(0, 0);
+        // An empty cell is painted but not hit.
+        Assert.Equal(block != "none", b.M.BrustAbility(b.Cell(0, 0), new List<Block>(), true, 0f));
+        Assert.Equal(painted, b.Cell(0, 0).Tile?.Code == "T30");
+        Assert.Equal(painted, b.Reports.Contains(("T30", LevelType.GOLD_TILE)));
+        Assert.Equal(block != "none", b.Facts.Count > 0);
+    }
+
     [Fact]
     public void LockedCellTakesTheWholeHit()
     {

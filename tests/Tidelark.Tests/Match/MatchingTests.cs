@@ -1,4 +1,5 @@
 using Tidelark.Game;
+using Tidelark.Tests.Support;
 using static Tidelark.Tests.Match.MatchingBoard;
 
 namespace Tidelark.Tests.Match;
@@ -76,6 +77,63 @@ public class MatchingTests
         Assert.False(b.Match(8, 3));
         Assert.Empty(b.Facts);
         Assert.Equal(0, b.M.combo);
+    }
+
+    // (4, 4) closes a purple line of three; whether it may join depends on what it is doing.
+    [Theory]
+    [InlineData(GemState.NORMAL, false, true, true)]
+    [InlineData(GemState.DRAW, false, true, true)]          // landing on an idle gem: it stays where it is
+    [InlineData(GemState.DRAW, true, false, true)]          // the cell below is empty: it falls on
+    [InlineData(GemState.PROTECTED, false, false, false)]   // claimed by an ability or a rainbow
+    [InlineData(GemState.UPGRADE, false, false, false)]     // sliding into a new special
+    [InlineData(GemState.DESTROYED, false, false, false)]
+    [InlineData(GemState.LOCK, false, false, false)]
+    public void OnlyAnIdleOrSettlingGemJoinsALineOrARainbow(GemState state, bool gapBelow, bool joinsLine, bool rainbowTakes)
+    {
+        var b = new MatchingBoard(Cells("G14", (4, 2), (4, 3), (4, 4)));
+        if (gapBelow) b.F.Empty(5, 4);
+        var gem = b.Cell(4, 4).Block;
+        gem.GemState = state;
+        Assert.Equal(joinsLine, b.Match(4, 3, checking: true));
+        var taken = b.M.FindSameBlock(b.Cell(0, 0), GemColor.PURPLE);
+        Assert.Equal(rainbowTakes, taken.Contains(gem));
+        Assert.Equal(rainbowTakes ? GemState.PROTECTED : state, gem.GemState);
+        // A second rainbow in the same move finds the colour already claimed.
+        Assert.Empty(b.M.FindSameBlock(b.Cell(0, 0), GemColor.PURPLE));
+    }
+
+    // A line gem in the line sees gold along the line it sweeps, on either side; a plain gem does not.
+    [Theory]
+    [InlineData("G24", 0, 4, true)]
+    [InlineData("G24", 8, 4, true)]
+    [InlineData("G34", 4, 0, true)]
+    [InlineData("G34", 4, 8, true)]
+    [InlineData("G14", 0, 4, false)]
+    public void LineGemInAMatchBringsTheGoldOfItsLine(string third, int goldX, int goldY, bool painted)
+    {
+        var objects = Cells("G14", (4, 2), (4, 3));
+        objects[(4, 4)] = third;
+        var b = new MatchingBoard(objects, tiles: Cells("T30", (goldX, goldY)));
+        Assert.True(b.Match(4, 3));
+        // The plain gems are hit at once; the line gem's own sweep only starts after its pause.
+        Assert.Equal(painted ? "T30" : null, b.Cell(4, 2).Tile?.Code);
+        Assert.Equal(painted ? "T30" : null, b.Cell(4, 3).Tile?.Code);
+        if (!painted) Assert.DoesNotContain(b.Reports, r => r.type == LevelType.GOLD_TILE);
+    }
+
+    [Fact]
+    public void ALineDoesNotReachIntoTheMapAbove()
+    {
+        // Map 0 (rows 0..8) holds purple at (7, 4) and (8, 4); the current map below it holds purple at (9, 4)
+        // and (10, 4). Purple is not in use, so the random gems never make it.
+        var f = new BoardFixture();
+        var cells = BoardFixture.Fill("M10");
+        var m = f.Wire("LEVEL_TURN 20\nLEVEL_TYPE 0\nCLEAR_SCORE 1000\nGEM_COLOR_IN_USE 1,1,1,1,0,0\nMAP_0 0\nMAP_1 4\n"
+            + "MAPTILE_DATA_0 " + cells + "\nOBJECT_DATA_0 " + BoardFixture.Fill("G00", (67, "G14"), (76, "G14")) + "\n"
+            + "MAPTILE_DATA_1 " + cells + "\nOBJECT_DATA_1 " + BoardFixture.Fill("G00", (4, "G14"), (13, "G14")) + "\n", slot: 4);
+        Assert.True(m.IsCurrentMapGem(f.Cell(9, 4)));
+        Assert.False(m.UpdateMatching(f.Cell(9, 4).Block, true));
+        Assert.False(m.UpdateMatching(f.Cell(10, 4).Block, true));
     }
 
     [Fact]

@@ -32,7 +32,18 @@ public class SoakTests
     {
         var outcome = Play.PlayStage(stage, seed, takeContinue);
         Assert.True(outcome.End is PlayEnd.CLEARED or PlayEnd.FAILED, outcome.ToString());
+        AssertStarsEarned(outcome);
     }
+
+    // Stage 29 on seed 1 was lost with its star meter at two stars, and the play's line said stars=2.
+    [Theory]
+    [InlineData(29, 1)]
+    [InlineData(1, 1)]
+    public void APlayReportsOnlyTheStarsItEarned(int stage, int seed) => AssertStarsEarned(Play.PlayStage(stage, seed, false));
+
+    // A lost play earns no stars, whatever its star meter had reached.
+    private static void AssertStarsEarned(PlayOutcome o)
+        => Assert.True(o.End == PlayEnd.CLEARED ? o.Stars is >= 1 and <= 3 : o.Stars == 0, o.ToString());
 
     [Theory]
     [InlineData("1-20", 1, 20)]

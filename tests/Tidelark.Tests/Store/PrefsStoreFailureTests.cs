@@ -22,11 +22,12 @@ public sealed class PrefsStoreFailureTests : IDisposable
         _dir.Dispose();
     }
 
-    public enum Damage { GarbageBytes, DamagedPage, ForeignTable }
+    public enum Damage { GarbageBytes, DamagedPage, DamagedIndex, ForeignTable }
 
     [Theory]
     [InlineData(Damage.GarbageBytes)]
     [InlineData(Damage.DamagedPage)]
+    [InlineData(Damage.DamagedIndex)]
     [InlineData(Damage.ForeignTable)]
     public void A_corrupt_file_is_moved_aside_untouched_and_a_fresh_store_works(Damage damage)
     {
@@ -40,6 +41,7 @@ public sealed class PrefsStoreFailureTests : IDisposable
             Assert.Equal(Db + ".corrupt-20250304-050607", store.MovedAsidePath);
             Assert.Equal(original, File.ReadAllBytes(store.MovedAsidePath));
             Assert.False(store.HasKey("Acorn"));
+            Assert.Empty(store.Entries());   // nothing read from the damaged file is kept
             store.SetInt("Acorn", 9);
             store.Flush();
         }
@@ -81,6 +83,42 @@ public sealed class PrefsStoreFailureTests : IDisposable
         store.SetInt("Stage", 2);
         store.Flush();
         Assert.True(store.IsPersistent);
+    }
+
+    [Fact]
+    public void Rows_with_a_null_key_or_a_number_that_is_no_int_read_as_absent_and_the_rest_is_kept()
+    {
+        // Written by some other tool: the layout is ours, but nothing stopped it storing such rows.
+        using (var c = new SqliteConnection($"Data Source={Db};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT);" +
+                "INSERT INTO prefs VALUES (NULL, 7, NULL), ('Acorn', 5000000000, NULL), ('TotalScore', -5000000000, NULL)," +
+                " ('Blank', NULL, NULL), ('BGM', 'loud', NULL), ('SFX', 0.5, NULL), ('Stage', 12, NULL), ('Localize', NULL, 'Korean')";
+            cmd.ExecuteNonQuery();
+        }
+
+        using (var store = new SqlitePrefsStore(Db))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            Assert.False(store.TryGetInt("Acorn", out _));
+            Assert.False(store.TryGetInt("TotalScore", out _));
+            Assert.False(store.HasKey("Blank"));
+            Assert.False(store.TryGetInt("BGM", out _));   // not a whole number at all: no value, not a 0
+            Assert.False(store.TryGetInt("SFX", out _));
+            Assert.True(store.TryGetInt("Stage", out var stage));
+            Assert.Equal(12, stage);
+            Assert.Equal(new[] { "Localize", "Stage" }, store.Entries().Select(e => e.Key).Order());
+            store.SetInt("Acorn", 3);
+            store.Flush();
+        }
+        Assert.Single(_log.Lines, l => l.Contains("ignored 6 unreadable row(s)"));
+
+        using var reopened = new SqlitePrefsStore(Db);
+        Assert.True(reopened.TryGetInt("Acorn", out var acorn));
+        Assert.Equal(3, acorn);
     }
 
     [Fact]
@@ -190,16 +228,31 @@ public sealed class PrefsStoreFailureTests : IDisposable
                 File.WriteAllBytes(Db, junk);
                 break;
             case Damage.DamagedPage:
-                using (var store = new SqlitePrefsStore(Db))
-                {
-                    for (int i = 1; i <= 400; i++) store.SetString("Stage" + i, new string('s', 100) + i);
-                    store.Flush();
-                }
+                WriteStages(400);
                 // Keep the header page and scribble over the middle of the tree.
                 using (var f = new FileStream(Db, FileMode.Open, FileAccess.Write))
                 {
                     f.Position = 4096 * 3;
                     f.Write(Enumerable.Repeat((byte)0xA5, 4096 * 2).ToArray());
+                }
+                break;
+            case Damage.DamagedIndex:
+                // Only the key index is spoilt: every row still reads, the header is sound, and only the
+                // integrity check can tell.
+                WriteStages(20);
+                long page, root;
+                using (var c = new SqliteConnection($"Data Source={Db};Pooling=False"))
+                {
+                    c.Open();
+                    SqlitePrefsStoreTests.Scalar(c, "PRAGMA journal_mode=DELETE");
+                    page = (long)SqlitePrefsStoreTests.Scalar(c, "PRAGMA page_size");
+                    root = (long)SqlitePrefsStoreTests.Scalar(c, "SELECT rootpage FROM sqlite_master WHERE type = 'index'");
+                    Assert.Equal(21L, (long)SqlitePrefsStoreTests.Scalar(c, "SELECT count(*) FROM prefs NOT INDEXED"));
+                }
+                using (var f = new FileStream(Db, FileMode.Open, FileAccess.Write))
+                {
+                    f.Position = (root - 1) * page + 8;
+                    f.Write(Enumerable.Repeat((byte)0xA5, (int)page - 8).ToArray());
                 }
                 break;
             case Damage.ForeignTable:
@@ -212,6 +265,14 @@ public sealed class PrefsStoreFailureTests : IDisposable
                 }
                 break;
         }
+    }
+
+    private void WriteStages(int count)
+    {
+        using var store = new SqlitePrefsStore(Db);
+        store.SetInt("Acorn", 500);
+        for (int i = 1; i <= count; i++) store.SetString("Stage" + i, new string('s', 100) + i);
+        store.Flush();
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -25,7 +25,7 @@ namespace Tidelark.Sim.Levels;
 //   Boards.  Outlines are mirrored; spawn cells sit where lines of fall begin, teleports bridge gaps,
 //            cups fall onto exits, crowns sit in chests, and each board is proved sound before it is written.
 
-/// <summary>The `levels` command: writes 0000.txt … 0400.txt, the same bytes for the same seed.</summary>
+/// <summary>The `levels` command: writes 0000.txt … 0400.txt and their index, the same bytes for the same seed.</summary>
 public static class LevelGenerator
 {
     public const long DefaultSeed = 20261223;
@@ -69,6 +69,8 @@ public static class LevelGenerator
             if (stage <= LastHandMade) CarryHandMade(stage, path);
             else File.WriteAllBytes(path, Encoding.UTF8.GetBytes(StageText(stage, seed)));
         }
+        // The start reads the goal kinds from here, so it is written from the texts just written.
+        LevelIndex.WriteFor(outDir);
     }
 
     /// <summary>The generated text of one stage above the hand-made ones.</summary>

@@ -48,23 +48,40 @@ public sealed class ObjectPoolManager : Singleton<ObjectPoolManager>
         return go.AddComponent<ObjectPools>();
     }
 
+    /// <summary>
+    /// How much a frame of the fill may make, counted in objects copied (a cell with its three layers costs
+    /// four). Counted rather than timed, so a fill takes the same frames on every machine and a recorded or
+    /// seeded run plays the same; `bench` shows the longest frame of the fill this gives.
+    /// </summary>
+    public int FillObjectsPerFrame = DefaultFillObjectsPerFrame;
+    public const int DefaultFillObjectsPerFrame = 1000;
+
     protected override void Start()
     {
-        if (!IsInitialized) StartCoroutine(WaitForGroups());
+        if (!IsInitialized) StartCoroutine(Fill());
     }
 
-    private IEnumerator WaitForGroups()
+    // All groups share one budget a frame, in their fixed order, copy by copy: no frame makes a whole group
+    // or a whole pool unless it fits, and the fill ends as soon as the budget allows. It leaves alone the
+    // frame in which everything else of the scene starts, already the longest one.
+    private IEnumerator Fill()
     {
-        yield return new WaitUntil(AllGroupsReady);
+        yield return null;
+        while (true)
+        {
+            int budget = FillObjectsPerFrame;
+            bool madeAny = false, all = true;
+            for (int i = 0; i < _groups.Length; i++)
+            {
+                var group = _groups[i];
+                if (group.IsInitialized) continue;
+                if (group.FillStep(ref budget, ref madeAny)) group.IsInitialized = true;
+                else all = false;
+            }
+            if (all) break;
+            yield return null;
+        }
         IsInitialized = true;
-    }
-
-    private bool AllGroupsReady()
-    {
-        if (_groups.Length != 10) return false;
-        for (int i = 0; i < _groups.Length; i++)
-            if (_groups[i] == null || !_groups[i].IsInitialized) return false;
-        return true;
     }
 
     private bool _boardTemplates;

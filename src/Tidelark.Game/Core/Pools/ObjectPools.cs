@@ -1,11 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Tidelark.Engine;
 
 namespace Tidelark.Game;
 
 /// <summary>
-/// One group of pools, one per template name. The group fills itself one template per frame from its first
+/// One group of pools, one per template name. The manager fills the groups a slice a frame from its second
 /// frame on; afterwards copies only move between the two lists of their pool.
 /// </summary>
 public sealed class ObjectPools : Component
@@ -15,17 +14,16 @@ public sealed class ObjectPools : Component
     public Dictionary<string, ObjectPool> ObjectPoolList;
     public bool IsInitialized;
 
-    private bool _filling;
+    // Filling, a slice a frame (driven by the manager): the next entry to start, and the pool being filled.
+    private int _nextEntry;
+    private ObjectPool _filling;
+    private int _fillingAmount;
+    private int _fillingCost;
     // The pool each copy was made by. Code that uses a copy may hang it under a block or a gem for a while;
     // it still goes home by this, not by the name of whatever holds it now.
     private readonly Dictionary<GameObject, ObjectPool> _homes = new();
 
     protected override void Awake() { ObjectPoolList ??= new Dictionary<string, ObjectPool>(); }
-
-    protected override void Start()
-    {
-        if (!IsInitialized && !_filling) StartCoroutine(Fill());
-    }
 
     /// <summary>Adds a template to the group; one added after the group has filled gets its pool at once.</summary>
     public void Add(GameObject template, int amount = 0)
@@ -43,28 +41,52 @@ public sealed class ObjectPools : Component
         return false;
     }
 
-    private IEnumerator Fill()
+    /// <summary>
+    /// Makes copies for the listed entries, in order, while <paramref name="budget"/> lasts; each copy costs the
+    /// number of objects in its template. While nothing has been made this frame (<paramref name="madeAny"/>),
+    /// one copy is made whatever it costs, so a template dearer than a whole budget still fills. True once every
+    /// entry listed so far has its pool filled; entries added meanwhile are picked up.
+    /// </summary>
+    internal bool FillStep(ref int budget, ref bool madeAny)
     {
-        _filling = true;
-        // Entries added while filling are picked up: the count is read anew each round.
-        for (int i = 0; i < ObjectList.Count; i++)
+        while (true)
         {
-            MakePool(ObjectList[i]);
-            yield return WaitForEndOfFrame.Instance;
-            if (i + 1 < ObjectList.Count) yield return null;
+            if (_filling == null)
+            {
+                if (_nextEntry >= ObjectList.Count) return true;
+                var entry = ObjectList[_nextEntry++];
+                _filling = StartPool(entry);
+                if (_filling == null) continue;
+                _fillingAmount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
+                _fillingCost = CountObjects(_filling.Source.transform);
+            }
+            if (_filling.MaxAmount >= _fillingAmount)
+            {
+                _filling = null;
+                continue;
+            }
+            if (madeAny && _fillingCost > budget) return false;
+            AddIdleCopy(_filling);
+            _filling.MaxAmount++;
+            budget -= _fillingCost;
+            madeAny = true;
         }
-        if (ObjectList.Count == 0) yield return WaitForEndOfFrame.Instance;
-        IsInitialized = true;
-        _filling = false;
     }
 
-    private void MakePool(Objects entry)
+    private static int CountObjects(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.childCount; i++) n += CountObjects(t.GetChild(i));
+        return n;
+    }
+
+    private ObjectPool StartPool(Objects entry)
     {
         var source = entry?.Object;
         if (source == null)
         {
             Log.Warn("pools", name + ": a pool entry has no template.");
-            return;
+            return null;
         }
         ObjectPoolList ??= new Dictionary<string, ObjectPool>();
         var pool = new ObjectPool { Source = source };
@@ -73,16 +95,25 @@ public sealed class ObjectPools : Component
         var folder = new GameObject(source.name, transform);
         folder.transform.localScale = Vector3.One;
         pool.Folder = folder;
+        return pool;
+    }
 
+    private void AddIdleCopy(ObjectPool pool)
+    {
+        var copy = GameObject.Instantiate(pool.Source, pool.Folder.transform);
+        copy.name = pool.Source.name;
+        copy.SetActive(false);
+        pool.UnusedObjectList.Add(copy);
+        _homes[copy] = pool;
+    }
+
+    /// <summary>A template added after the group has filled gets its whole pool at once.</summary>
+    private void MakePool(Objects entry)
+    {
+        var pool = StartPool(entry);
+        if (pool == null) return;
         int amount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
-        for (int i = 0; i < amount; i++)
-        {
-            var copy = GameObject.Instantiate(source, folder.transform);
-            copy.name = source.name;
-            copy.SetActive(false);
-            pool.UnusedObjectList.Add(copy);
-            _homes[copy] = pool;
-        }
+        for (int i = 0; i < amount; i++) AddIdleCopy(pool);
         pool.MaxAmount = amount;
     }
 

@@ -9,8 +9,7 @@ public sealed class CraditPopup : PopupInit
     public static CraditPopup Build(Tidelark.Engine.Transform parent)
     {
         var p = PopupKit.Root<CraditPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 21);
+        PopupKit.Frame(p, Size, 21, closable: false);
         PopupKit.Text(p, 45f, 34f, 74);
         PopupKit.Button(p, "Close", 5, PopupKit.ButtonStyle.Blue, true, 0f, -140f, p.OnCencel);
         return p;

@@ -16,8 +16,7 @@ public sealed class ExitPopup : PopupInit
     public static ExitPopup Build(Transform parent)
     {
         var p = PopupKit.Root<ExitPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 9);
+        PopupKit.Frame(p, Size, 9, closable: false);
         PopupKit.Text(p, 95f, 36f, 48);
         p._yes = PopupKit.Button(p, "Yes", 3, PopupKit.ButtonStyle.Red, false, -140f, -20f, p.OnYes).transform;
         p._no = PopupKit.Button(p, "No", 4, PopupKit.ButtonStyle.Blue, false, 140f, -20f, p.OnCencel).transform;

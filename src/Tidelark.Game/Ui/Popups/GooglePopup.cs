@@ -11,9 +11,7 @@ public sealed class GooglePopup : PopupInit
     public static GooglePopup Build(Tidelark.Engine.Transform parent)
     {
         var p = PopupKit.Root<GooglePopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 89);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 89);
         PopupKit.Button(p, "Achievements", 16, PopupKit.ButtonStyle.Green, true, 0f, 50f, p.OnAchievement);
         PopupKit.Button(p, "Leaderboard", 17, PopupKit.ButtonStyle.Blue, true, 0f, -80f, p.OnLeaderBoard);
         return p;

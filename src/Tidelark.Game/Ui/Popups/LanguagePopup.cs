@@ -26,9 +26,7 @@ public sealed class LanguagePopup : PopupInit
     public static LanguagePopup Build(Transform parent)
     {
         var p = PopupKit.Root<LanguagePopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 18);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 18);
         for (int i = 0; i < Languages.Length; i++)
         {
             string number = i.ToString();

@@ -13,8 +13,7 @@ public sealed class NoticePopup : PopupInit
     public static NoticePopup Build(Transform parent)
     {
         var p = PopupKit.Root<NoticePopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 49);
+        PopupKit.Frame(p, Size, 49, closable: false);
         p.context = PopupKit.Text(p, 20f);
         PopupKit.Button(p, "OK", 1, PopupKit.ButtonStyle.Green, true, 0f, -140f, p.OnCencel);
         return p;

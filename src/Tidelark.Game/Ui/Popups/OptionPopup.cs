@@ -20,9 +20,7 @@ public sealed class OptionPopup : SwitchesPopup
     public static OptionPopup Build(Transform parent)
     {
         var p = PopupKit.Root<OptionPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 11);
-        PopupKit.Close(p, Size, p.OnCencel);
+        PopupKit.Frame(p, Size, 11);
 
         p.BuildSoundButtons(330f);
         p.BuildSpeedButton(130f);

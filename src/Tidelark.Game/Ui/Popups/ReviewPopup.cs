@@ -9,8 +9,7 @@ public sealed class ReviewPopup : PopupInit
     public static ReviewPopup Build(Tidelark.Engine.Transform parent)
     {
         var p = PopupKit.Root<ReviewPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 73);
+        PopupKit.Frame(p, Size, 73, closable: false);
         PopupKit.Text(p, 45f, 34f, 62);
         PopupKit.Button(p, "Review", 63, PopupKit.ButtonStyle.Green, false, -140f, -140f, p.OnReview);
         PopupKit.Button(p, "Later", 64, PopupKit.ButtonStyle.Blue, false, 140f, -140f, p.OnCencel);

@@ -25,8 +25,7 @@ public sealed class RewardPopup : PopupInit
     public static RewardPopup Build(Transform parent)
     {
         var p = PopupKit.Root<RewardPopup>(parent, PopupName);
-        PopupKit.Panel(p, Size);
-        PopupKit.Title(p, Size, 43);
+        PopupKit.Frame(p, Size, 43, closable: false);
         var grid = UiKit.Node(p.Parent, "Grid", 0f, 60f);
         p.gr_Grid = grid.AddComponent<UIGrid>();
         p.gr_Grid.cellWidth = 130f;

@@ -8,7 +8,7 @@ cd "$(dirname "$0")/../../../.."
 dotnet src/Tidelark.Desktop/bin/Debug/net10.0/Tidelark.Desktop.dll --data-dir "$DATA" --stage 6 --seed 3 --record "$OUT" 2>"$DATA/err" &
 PID=$!
 for i in $(seq 1 60); do WID=$(xdotool search --name '^Tidelark$' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.5; done
-sleep 7
+sleep ${START_WAIT:-7}   # longer on a busy machine: the story must be up before the first click
 m() { xdotool mousemove --window $WID $1 $2; sleep 0.1; }
 click() { m $1 $2; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep ${3:-0.6}; }
 drag() { m $1 $2; xdotool mousedown 1; sleep 0.1; m $(( ($1+$3)/2 )) $(( ($2+$4)/2 )); m $3 $4; xdotool mouseup 1; sleep ${5:-2.5}; }
