@@ -8,9 +8,10 @@ using Tidelark.Game;
 namespace Tidelark.Desktop.Host;
 
 /// <summary>
-/// The window and its frame loop: the devices read into a host frame, handed to the game, a tick, a draw
-/// list, a render. With a screenshot, a recording or a replay the loop runs on a fixed 60 Hz step, so the
-/// picture and the run are the same every time.
+/// The window and its frame loop: first the loading screen while workers make the art, then frame after frame
+/// the devices read into a host frame, handed to the game, a tick, a draw list, a render. With a screenshot, a
+/// recording or a replay the world ticks on a fixed 60 Hz step, so the picture and the run are the same every
+/// time, however long the loading took.
 /// </summary>
 public static class DesktopHost
 {
@@ -64,10 +65,10 @@ public static class DesktopHost
         }
     }
 
-    // The loading screen until every picture and the font are on the GPU, then a short fade into the game's
-    // own first fade; an exit code when the window closed
-    // (or a held loading screen was captured) before that, else null and the game goes on. Behind it the world
-    // ticks while it only loads, without input, so its own start-up overlaps the painting.
+    // The loading screen until every picture and the font are on the GPU, then a short fade into the game's own
+    // first fade; an exit code when the window closed (or a held loading screen was captured) before that, else
+    // null and the game goes on. Behind it the world ticks while it only loads, without input, so its own
+    // start-up overlaps the painting.
     private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
     {
         var cache = CacheFolder.ForProcess(options.CacheDir);
