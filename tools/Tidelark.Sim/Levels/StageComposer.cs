@@ -135,7 +135,9 @@ public static class StageComposer
     private static double Dress(MapDraft map, StagePlan plan, StageRandom rng, bool mirrorColumns, bool plain)
     {
         var dress = new MapDressing(map, rng, mirrorColumns);
-        double t = plan.Tightness;
+        // The last towers are hard by their colours and features; goals as large as the tightness alone asks
+        // for ran past the move cap there.
+        double t = Math.Min(plan.Tightness, GoalTightness);
         bool deep = plan.Has(Feature.DeepLayers);
         double effort = 0;
         // Maps share one move budget, so each map of a longer stage asks for less: every target of a later map
@@ -179,7 +181,7 @@ public static class StageComposer
             case LevelType.CROWN:
             {
                 // Chests of like depth: a goal of one deep chest and a bare one is met by luck in three moves or in thirty.
-                int hits = dress.Crowns(Share(5 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(6 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
@@ -187,7 +189,7 @@ public static class StageComposer
             case LevelType.EXT_BLOCK:
             {
                 // Enough blockers that one stands in reach of most moves: a few are cleared by the first cascades.
-                int growing = dress.Growing(Share(6 + (int)Math.Round(4 * t)));
+                int growing = dress.Growing(Share(8 + (int)Math.Round(4 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -282,6 +284,9 @@ public static class StageComposer
     /// rather than one it is won with every time and with most of it left.
     /// </summary>
     public const int MinMoves = 6;
+
+    /// <summary>The most tightness a board goal's size follows.</summary>
+    public const double GoalTightness = 0.8;
 
     private static readonly string[] SkillOrder = { "GH", "GV", "GB", "G50" };
 }

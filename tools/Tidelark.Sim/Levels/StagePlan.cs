@@ -61,8 +61,8 @@ public sealed class StagePlan
         int p = (stage - 1) % 10 + 1;
         double trend = 0.70 - 0.08 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
         if (p == 10) return Math.Max(TenthFloor, trend - 0.32);
-        double local = p == 1 ? 0.08 : 0.02 - 0.01 * (p - 2);
-        return Math.Clamp(trend + local, 0.45, 0.74);
+        double local = p == 1 ? 0.05 : 0.02 - 0.01 * (p - 2);
+        return Math.Clamp(trend + local, 0.45, 0.72);
     }
 
     /// <summary>The lowest share a tenth stage is fitted to: above the band's 30 % by a few plays in twenty.</summary>
