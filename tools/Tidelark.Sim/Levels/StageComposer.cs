@@ -164,7 +164,8 @@ public static class StageComposer
             }
             case LevelType.ICE_TILE:
             {
-                int ice = dress.Ice(Share(10 + (int)Math.Round(12 * t)));
+                // Ice spreads on every map a move leaves alone: later maps start with less of it.
+                int ice = dress.Ice(Share((int)Math.Round((10 + 12 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
@@ -172,7 +173,7 @@ public static class StageComposer
             case LevelType.GOLD_TILE:
             {
                 // Each map is painted whole, so later maps start from more sources to stay under the move cap.
-                int seeds = dress.GoldSeeds(Math.Max(5, 9 - (int)Math.Round(3 * t)) + 2 * (plan.MapCount - 1));
+                int seeds = dress.GoldSeeds(Math.Max(5, 9 - (int)Math.Round(3 * t)) + 4 * (plan.MapCount - 1));
                 if (seeds == 0) return -1;
                 int paint = map.Count((r, c) => map.Playable(r, c) && map.Cell[r, c].StartsWith("M1", StringComparison.Ordinal)) - seeds;
                 effort = paint / 3.0 + 4;

@@ -145,6 +145,9 @@ public sealed class StagePlan
         }
         if (Stage >= 21) Features.Add(Feature.Shapes);
         if (maps != null) MapCount = MapsFor(maps.Value);
+        // A stage of several maps or six colours runs to fifty moves and more, while bombs keep falling in
+        // with fuses of a dozen: measured plays of those lost to a bomb five times in six.
+        if (MapCount > 1 || Colours == 6) Features.Remove(Feature.TimeBombs);
     }
 
     /// <summary>The stages just before and after a tenth one, whose shares must stay clearly above its dip.</summary>
