@@ -184,6 +184,7 @@ public static class Grade
             thrown += s.Exceptions;
         }
         if (stuck + thrown > 0) lines.Add($"FAULTS stuck={stuck} exceptions={thrown}");
+        lines.AddRange(GradeBands.Lines(stages));
         var rates = stages.Select(s => s.WinRate).ToList();
         lines.Add(string.Format(CultureInfo.InvariantCulture, "GRADE stages={0} winnable={1} median_win_rate={2:0.00} seconds={3:0.0}",
             stages.Count, stages.Count(s => s.Wins > 0), Stats.Median(rates), seconds));
@@ -207,19 +208,19 @@ public static class PlayRecord
         o.Stage.ToString(CultureInfo.InvariantCulture), o.Seed.ToString(CultureInfo.InvariantCulture), o.End.ToString(),
         o.Kind.ToString(CultureInfo.InvariantCulture), o.ContinuesTaken.ToString(CultureInfo.InvariantCulture),
         o.MovesLeftAtClear.ToString(CultureInfo.InvariantCulture), o.Score.ToString(CultureInfo.InvariantCulture),
-        o.Turns.ToString(CultureInfo.InvariantCulture));
+        o.Turns.ToString(CultureInfo.InvariantCulture), o.Budget.ToString(CultureInfo.InvariantCulture));
 
     public static bool TryRead(string line, out PlayOutcome o)
     {
         o = null;
         var f = line?.Split(' ');
-        if (f == null || f.Length != 9 || f[0] != Tag || !Enum.TryParse<PlayEnd>(f[3], out var end)) return false;
-        var n = new int[9];
-        foreach (int i in new[] { 1, 2, 4, 5, 6, 7, 8 })
+        if (f == null || f.Length != 10 || f[0] != Tag || !Enum.TryParse<PlayEnd>(f[3], out var end)) return false;
+        var n = new int[10];
+        foreach (int i in new[] { 1, 2, 4, 5, 6, 7, 8, 9 })
             if (!int.TryParse(f[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return false;
         o = new PlayOutcome
         {
-            Stage = n[1], Seed = n[2], End = end, Kind = n[4], ContinuesTaken = n[5], MovesLeftAtClear = n[6], Score = n[7], Turns = n[8],
+            Stage = n[1], Seed = n[2], End = end, Kind = n[4], ContinuesTaken = n[5], MovesLeftAtClear = n[6], Score = n[7], Turns = n[8], Budget = n[9],
         };
         return true;
     }
@@ -229,6 +230,8 @@ public static class PlayRecord
 public sealed class StageGrade
 {
     public int Stage, Kind, Plays, Wins, Unwon, Stuck, Exceptions;
+    /// <summary>The moves the stage gives (the most any of its plays began with).</summary>
+    public int Moves;
     /// <summary>Share of the plays won with the moves the stage gives.</summary>
     public double WinRate;
     /// <summary>Medians over the plays won without a continue; NaN when none was.</summary>
@@ -249,7 +252,7 @@ public sealed class StageGrade
 
     public static StageGrade Of(int stage, IReadOnlyList<PlayOutcome> plays)
     {
-        var g = new StageGrade { Stage = stage, Plays = plays.Count, Kind = plays.Count > 0 ? plays[0].Kind : 0 };
+        var g = new StageGrade { Stage = stage, Plays = plays.Count, Kind = plays.Count > 0 ? plays[0].Kind : 0, Moves = plays.Count > 0 ? plays.Max(p => p.Budget) : 0 };
         var wins = plays.Where(p => p.End == PlayEnd.CLEARED && p.ContinuesTaken == 0).ToList();
         var cleared = plays.Where(p => p.End == PlayEnd.CLEARED).ToList();
         g.Wins = wins.Count;
@@ -270,9 +273,9 @@ public sealed class StageGrade
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "STAGE {0} kind={1} plays={2} win_rate={3:0.00} moves_left={4} score_min={11} score={5} score_p85={6} continues={7:0.00} unwon={8} turns={9}{10}",
+        "STAGE {0} kind={1} plays={2} moves={12} win_rate={3:0.00} moves_left={4} score_min={11} score={5} score_p85={6} continues={7:0.00} unwon={8} turns={9}{10}",
         Stage, (LevelType)Kind, Plays, WinRate, Num(MovesLeft), Num(Score), Num(Score85), Continues, Unwon, Num(Turns),
-        Stuck + Exceptions > 0 ? $" stuck={Stuck} exceptions={Exceptions}" : "", Num(ScoreMin));
+        Stuck + Exceptions > 0 ? $" stuck={Stuck} exceptions={Exceptions}" : "", Num(ScoreMin), Moves);
 
     private static string Num(double v) => double.IsNaN(v) ? "-" : v.ToString("0.#", CultureInfo.InvariantCulture);
 

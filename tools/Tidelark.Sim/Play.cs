@@ -18,6 +18,8 @@ public sealed class PlayOutcome
     public bool ContinueTaken => ContinuesTaken > 0;
     public int ContinuesTaken;
     public int Swaps, MovesLeft, Score, Stars;
+    /// <summary>The moves the play began with: the stage's own, or the measuring budget that replaced them.</summary>
+    public int Budget;
     /// <summary>The stage's goal kind (<see cref="LevelType"/>).</summary>
     public int Kind;
     /// <summary>Moves spent on the way to the goal (or until the play ended), bonus time left out.</summary>
@@ -125,7 +127,7 @@ public static class Play
                 {
                     game.Auto = true;
                     if (budget > 0) GameData.move = GameData.maxmove = budget;
-                    lastMove = GameData.move;
+                    lastMove = outcome.Budget = GameData.move;
                     // A board that was ready before the switch gets its first decision now.
                     if (game.CurrentGameState == GameState.READY) MatchManager.Instance.StartAutoMatch();
                 }

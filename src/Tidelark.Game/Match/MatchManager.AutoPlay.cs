@@ -230,8 +230,10 @@ public sealed partial class MatchManager
                 if (_Auto_FindSpecialSwapMatching(GetMapTile(x, y))) return;
 
         var type = (LevelType)GameData.type;
-        ApplyGoalFilter(type);
-        bool byLock = type == LevelType.CROWN;
+        // A bomb about to go off ends the stage whatever the goal: defusing it comes before serving the goal.
+        bool defusing = KeepDefusingMoves();
+        if (!defusing) ApplyGoalFilter(type);
+        bool byLock = type == LevelType.CROWN && !defusing;
         if (_Auto_MatchTileList.Count == 0)
         {
             // Nothing serves the goal: any move, a random one of the strongest kinds.
@@ -252,6 +254,43 @@ public sealed partial class MatchManager
         TargetBlock = pick.target.Block;
         SwapGems(false);
     }
+
+    // ---- time bombs --------------------------------------------------------------------------------
+
+    /// <summary>A bomb with this many moves or fewer on its counter is defused before the goal is served.</summary>
+    public const int AutoBombUrgent = 3;
+
+    /// <summary>
+    /// When a bomb some move reaches is down to <see cref="AutoBombUrgent"/> moves, keeps only the moves whose
+    /// line holds the most urgent of those (or that move it into a line); false, with the candidates untouched,
+    /// when no move defuses an urgent bomb, so the goal is served as before.
+    /// </summary>
+    private bool KeepDefusingMoves()
+    {
+        var list = _Auto_MatchTileList;
+        int least = AutoBombUrgent + 1;
+        for (int i = 0; i < list.Count; i++) least = Math.Min(least, UrgentBombIn(list[i]));
+        if (least > AutoBombUrgent) return false;
+        _autoBombCount = least;
+        KeepAuto(_defusesBomb ??= DefusesBomb);
+        return true;
+    }
+
+    private int _autoBombCount;
+    private Func<AutoMatch, bool> _defusesBomb;
+
+    private bool DefusesBomb(AutoMatch m) => UrgentBombIn(m) == _autoBombCount;
+
+    /// <summary>The fewest moves left on a time bomb the move's line bursts; above <see cref="AutoBombUrgent"/> when none is urgent.</summary>
+    private static int UrgentBombIn(AutoMatch m)
+    {
+        int least = BombMoves(m.main);
+        for (int i = 0; i < m.tile.Count; i++) least = Math.Min(least, BombMoves(m.tile[i]));
+        return least;
+    }
+
+    private static int BombMoves(MapTile cell)
+        => cell?.Block is Bomb { GemType: GemType.BOMB, BombCount: > 0 } bomb && bomb.BombCount <= AutoBombUrgent ? bomb.BombCount : AutoBombUrgent + 1;
 
     // ---- goal filters ------------------------------------------------------------------------------
 

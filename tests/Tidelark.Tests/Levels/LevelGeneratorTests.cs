@@ -131,4 +131,20 @@ public class LevelGeneratorTests
         }
         Assert.True(StagePlan.For(395, LevelGenerator.DefaultSeed).Tightness > StagePlan.For(35, LevelGenerator.DefaultSeed).Tightness);
     }
+
+    [Fact]
+    public void Stages_beside_a_tenth_stage_keep_to_one_map_unless_they_introduce_more()
+    {
+        int beside = 0;
+        for (int stage = LevelGenerator.LastHandMade + 1; stage <= Constants.MAX_STAGE; stage++)
+        {
+            var plan = StagePlan.For(stage, LevelGenerator.DefaultSeed);
+            if (stage % 10 is not (1 or 9)) { Assert.False(plan.BesideTenth, $"stage {stage}"); continue; }
+            Assert.True(plan.BesideTenth, $"stage {stage}");
+            if (plan.Intro != null) continue;
+            beside++;
+            Assert.True(plan.MapCount == 1, $"stage {stage} has {plan.MapCount} maps");
+        }
+        Assert.True(beside > 70);
+    }
 }

@@ -23,17 +23,19 @@ public class AutoPlayTests
         return rows;
     }
 
-    private static string Text(LevelType type, string[] rows, string tiles = null, string locks = null, string extra = "", string cells = null, int cup = -1)
-        => OneMap(colours: "1,1,1,1,1,1", objects: WithCup(Objects(rows), cup), tiles: tiles, locks: locks, cells: cells,
+    private static string Text(LevelType type, string[] rows, string tiles = null, string locks = null, string extra = "", string cells = null, int cup = -1,
+        params (int At, string Code)[] put)
+        => OneMap(colours: "1,1,1,1,1,1", objects: put.Aggregate(Put(Objects(rows), cup, "A10"), (o, p) => Put(o, p.At, p.Code)), tiles: tiles, locks: locks, cells: cells,
             header: $"LEVEL_TURN 20\nLEVEL_TYPE {(int)type}\nCLEAR_SCORE 999999\n{extra}".TrimEnd());
 
-    private static string WithCup(string objects, int at)
+    private static string Put(string objects, int at, string code)
     {
         if (at < 0) return objects;
         var items = objects.Split(',');
-        items[at] = "A10";
+        items[at] = code;
         return string.Join(",", items);
     }
+
 
     private static int At(int x, int y) => x * 9 + y;
 
@@ -83,6 +85,25 @@ public class AutoPlayTests
         var b = new TurnEndBoard(text);
         Assert.True(b.M.CheckingMapTileMatchingAll(true), why + ": the board must offer a move");
         Assert.Equal((main, target), FirstAutoMove(b));
+    }
+
+    [Theory]
+    // A bomb about to go off is defused before the stone is served: moved into a line, or standing in it.
+    [InlineData("urgent bomb moved", 8, 7, 2, 8, 7)]
+    [InlineData("urgent bomb in the line", 7, 5, 1, 8, 7)]
+    [InlineData("the most urgent of two", 7, 5, 3, 8, 7)]
+    // With moves to spare the goal comes first.
+    [InlineData("distant bomb", 8, 7, 9, 2, 2)]
+    public void AnUrgentTimeBombIsDefusedBeforeTheGoalIsServed(string why, int bx, int by, int count, int mainX, int mainY)
+    {
+        // The stone lies under the row line at the top; the colour-5 moves are at the bottom, where the bomb stands.
+        // A second bomb, in the background's own colour there and sooner to go off, is one that no move reaches.
+        var b = new TurnEndBoard(Text(LevelType.STONE_TILE, WithBottom(TopRowLine, ".....55..", ".......5."),
+            tiles: Fill("T00", (At(1, 0), "T10")), extra: "ENABLE_BOMB 1,9,0", put: new[] { (At(bx, by), "G65"), (At(4, 8), "G60") }));
+        ((Bomb)b.Block(bx, by)).InitBombCount(count);
+        ((Bomb)b.Block(4, 8)).InitBombCount(why == "the most urgent of two" ? 1 : 20);
+        var (main, target) = FirstAutoMove(b);
+        Assert.True(((mainX, mainY), (mainX - 1, mainY)) == (main, target), why);
     }
 
     [Fact]

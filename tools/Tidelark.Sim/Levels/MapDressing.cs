@@ -133,7 +133,7 @@ public sealed class MapDressing
         int chestHits = 0;
         Pairs(count, (r, c) => _map.FreeForBlocker(r, c) && LineRoom(r, c), (r, c) =>
         {
-            int n = _rng.Range(0, maxLayer + 1);
+            int n = _rng.Range(Math.Max(0, maxLayer - 1), maxLayer + 1);
             _map.Block[r, c] = "A20";
             _map.Lock[r, c] = "L2" + n;
             chestHits += n + 1;

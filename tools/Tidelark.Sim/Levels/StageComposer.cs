@@ -135,18 +135,22 @@ public static class StageComposer
     private static double Dress(MapDraft map, StagePlan plan, StageRandom rng, bool mirrorColumns, bool plain)
     {
         var dress = new MapDressing(map, rng, mirrorColumns);
-        double t = plan.Tightness;
+        // The last towers are hard by their colours and features; goals as large as the tightness alone asks
+        // for ran past the move cap there.
+        double t = Math.Min(plan.Tightness, GoalTightness);
         bool deep = plan.Has(Feature.DeepLayers);
         double effort = 0;
-        // Maps share one move budget, so each map of a longer stage asks for less: four maps ask for little
-        // more than one, or measured plays of them run past any budget a player would sit through.
-        double share = Math.Pow(plan.MapCount, -0.85);
-        int Share(int n) => Math.Max(2, (int)Math.Round(n * share));
+        // Maps share one move budget, so each map of a longer stage asks for less: every target of a later map
+        // costs more (the camera, fresh boards), and measured plays of three or four maps asked for more moves
+        // than the cap with each map holding a third of a single map's goal.
+        double share = Math.Pow(plan.MapCount, -1.3);
+        int Share(int n, int least = 2) => Math.Max(least, (int)Math.Round(n * share));
         switch (plan.Kind)
         {
             case LevelType.GOLD_CUP:
             {
-                int cups = dress.Cups(Share(2 + (int)Math.Round(t) + (plan.Hard ? 1 : 0)));
+                // A cup takes about ten moves to bring down wherever it stands: one a map is plenty on more maps.
+                int cups = dress.Cups(Share(2 + (int)Math.Round(t) + (plan.Hard ? 1 : 0), plan.MapCount > 1 ? 1 : 2));
                 if (cups == 0) return -1;
                 effort = cups * 3.2 + 4;
                 break;
@@ -160,14 +164,16 @@ public static class StageComposer
             }
             case LevelType.ICE_TILE:
             {
-                int ice = dress.Ice(Share(10 + (int)Math.Round(12 * t)));
+                // Ice spreads on every map a move leaves alone: later maps start with less of it.
+                int ice = dress.Ice(Share((int)Math.Round((10 + 12 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
             }
             case LevelType.GOLD_TILE:
             {
-                int seeds = dress.GoldSeeds(Math.Max(5, 9 - (int)Math.Round(3 * t)));
+                // Each map is painted whole, so later maps start from more sources to stay under the move cap.
+                int seeds = dress.GoldSeeds(Math.Max(5, 9 - (int)Math.Round(3 * t)) + 4 * (plan.MapCount - 1));
                 if (seeds == 0) return -1;
                 int paint = map.Count((r, c) => map.Playable(r, c) && map.Cell[r, c].StartsWith("M1", StringComparison.Ordinal)) - seeds;
                 effort = paint / 3.0 + 4;
@@ -175,14 +181,16 @@ public static class StageComposer
             }
             case LevelType.CROWN:
             {
-                int hits = dress.Crowns(Share(4 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
+                // Chests of like depth: a goal of one deep chest and a bare one is met by luck in three moves or in thirty.
+                int hits = dress.Crowns(Share(6 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
             }
             case LevelType.EXT_BLOCK:
             {
-                int growing = dress.Growing(Share(4 + (int)Math.Round(3 * t)));
+                // Enough blockers that one stands in reach of most moves: a few are cleared by the first cascades.
+                int growing = dress.Growing(Share(8 + (int)Math.Round(4 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -220,7 +228,7 @@ public static class StageComposer
             case LevelType.SCORE:
             {
                 // Points a move brings fall steeply with every colour more: fewer matches, fewer cascades.
-                double perMove = plan.Colours switch { 4 => 900, 5 => 420, _ => 220 };
+                double perMove = plan.Colours switch { 4 => 900, 5 => 420, _ => 180 };
                 stage.ClearScore = Math.Max(1000, (int)Math.Round(turns * perMove / 100.0) * 100);
                 estimate = (int)Math.Ceiling(turns * slack + boardEffort * 0.5);
                 break;
@@ -240,19 +248,22 @@ public static class StageComposer
             }
             case LevelType.SKILL_JEWEL:
             {
+                // No rainbow goal: one rainbow comes from a lucky cascade, in five moves or fifty.
                 var codes = new List<string> { "GH", "GV", "GB" };
-                if (t > 0.4) codes.Add("G50");
                 rng.Shuffle(codes);
                 int goals = t < 0.2 ? rng.Range(1, 3) : rng.Range(2, 4);
                 double cost = 0;
                 for (int i = 0; i < goals; i++)
                 {
                     string code = codes[i];
+                    // Lines of four and five are rarer with a fifth colour: measured plays of the larger goals ran
+                    // past the move cap.
+                    double more = plan.Colours > 4 ? 1 : 2;
                     int count = code switch
                     {
                         "G50" => 1,
-                        "GB" => 2 + (int)Math.Round(t),
-                        _ => 2 + (int)Math.Round(2 * t),
+                        "GB" => 2 + (int)Math.Round(t * more / 2),
+                        _ => 2 + (int)Math.Round(more * t),
                     };
                     cost += count * (code == "G50" ? 6.0 : code == "GB" ? 3.5 : 3.0);
                     stage.Goals.Add((code, count));
@@ -269,8 +280,14 @@ public static class StageComposer
         stage.Moves = Math.Clamp(measured ?? estimate, MinMoves, plan.MapCount > 1 ? 80 : 70);
     }
 
-    /// <summary>No stage is over before it has begun.</summary>
-    public const int MinMoves = 10;
+    /// <summary>
+    /// No stage is over before it has begun; a short goal (a few blockers, one chest) gets a short budget
+    /// rather than one it is won with every time and with most of it left.
+    /// </summary>
+    public const int MinMoves = 6;
+
+    /// <summary>The most tightness a board goal's size follows.</summary>
+    public const double GoalTightness = 0.8;
 
     private static readonly string[] SkillOrder = { "GH", "GV", "GB", "G50" };
 }

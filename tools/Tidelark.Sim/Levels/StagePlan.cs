@@ -50,18 +50,23 @@ public sealed class StagePlan
 
     /// <summary>
     /// The share of plays the automatic player should win: the first ten stages nearly always, then a gentle
-    /// fall over the towers, a deep dip at every tenth stage and the stage after it a little easier again.
-    /// Targets keep clear of the edges of the band the grade is read against, so a measured share a few
-    /// plays off still falls inside it.
+    /// fall over the towers, a deep dip at every tenth stage and the stage after it easier again. Targets keep
+    /// clear of the edges of the band the grade is read against, so a measured share a few plays off still
+    /// falls inside it; the dip is deep enough that the tenth stays the lowest of its ten when each is a few
+    /// plays off.
     /// </summary>
     public static double WinTarget(int stage)
     {
         if (stage <= 10) return 0.98;
         int p = (stage - 1) % 10 + 1;
-        double trend = 0.72 - 0.16 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
-        double local = p switch { 10 => -0.28, 1 => 0.04, _ => 0.02 - 0.01 * (p - 2) };
-        return Math.Clamp(trend + local, 0.30, 0.76);
+        double trend = 0.70 - 0.08 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
+        if (p == 10) return Math.Max(TenthFloor, trend - 0.32);
+        double local = p == 1 ? 0.05 : 0.02 - 0.01 * (p - 2);
+        return Math.Clamp(trend + local, 0.45, 0.72);
     }
+
+    /// <summary>The lowest share a tenth stage is fitted to: above the band's 30 % by a few plays in twenty.</summary>
+    public const double TenthFloor = 0.34;
 
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
     public static double Local(int position) => position switch
@@ -140,11 +145,19 @@ public sealed class StagePlan
         }
         if (Stage >= 21) Features.Add(Feature.Shapes);
         if (maps != null) MapCount = MapsFor(maps.Value);
+        // A stage of several maps or six colours runs to fifty moves and more, while bombs keep falling in
+        // with fuses of a dozen: measured plays of those lost to a bomb five times in six.
+        if (MapCount > 1 || Colours == 6) Features.Remove(Feature.TimeBombs);
     }
+
+    /// <summary>The stages just before and after a tenth one, whose shares must stay clearly above its dip.</summary>
+    public bool BesideTenth => Position is 1 or 9 or 11 or 19;
 
     private bool Fits(Feature f)
     {
-        if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0;
+        // More maps make the longest stages: one of those beside a tenth stage, squeezed under the move cap,
+        // is won less often than the dip itself.
+        if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0 && !BesideTenth;
         if (f == Feature.Conveyors) return Kind != LevelType.GOLD_CUP;
         // A peak's board goal takes long enough that time bombs end every measured play before it is met.
         if (f == Feature.TimeBombs) return !(Hard && Array.IndexOf(BoardKinds, Kind) >= 0);
