@@ -28,8 +28,9 @@ public static class CascadeBench
 
     private static HeadlessBoard _headless;
     private static int _swaps;
+    private static long _tickTicks, _drawTicks;
 
-    public static void Run(int seed, float seconds)
+    public static void Run(int seed, float seconds, bool traceAlloc = false)
     {
         var headless = _headless = new HeadlessBoard(seed, Stage, LevelText());
         var world = headless.World;
@@ -43,6 +44,9 @@ public static class CascadeBench
         _swaps = 0;
         var times = new double[frames];
         long visits = 0, commands = 0;
+        _tickTicks = _drawTicks = 0;
+        using var trace = traceAlloc ? new AllocTrace() : null;
+        trace?.Begin();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -55,6 +59,8 @@ public static class CascadeBench
         }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        trace?.End();
+        trace?.Print();
         double mean = sw.Elapsed.TotalMilliseconds / frames;
         Array.Sort(times);
         Bench.Report("cascade_realtime_factor", frames * Step / sw.Elapsed.TotalSeconds, "x");
@@ -62,6 +68,8 @@ public static class CascadeBench
         Bench.Report("cascade_swaps", _swaps, "swaps");
         // A board that stopped taking swaps times an idle frame, not a cascade.
         if (_swaps < seconds / 10) Console.Error.WriteLine($"the cascade board stalled in {_headless.Game.CurrentGameState}: {_swaps} swaps");
+        Bench.Report("cascade_tick_us", Stopwatch.GetElapsedTime(0, _tickTicks).TotalMicroseconds / frames, "us/frame");
+        Bench.Report("cascade_draw_list_us", Stopwatch.GetElapsedTime(0, _drawTicks).TotalMicroseconds / frames, "us/frame");
         Bench.Report("frame_cpu_ms", mean, "ms", 3);
         Bench.Report("frame_cpu_p99_ms", times[(int)(frames * 0.99)], "ms", 3);
         Bench.Report("frame_cpu_budget_share", 100.0 * mean / BudgetMs, "%", 2);
@@ -107,8 +115,12 @@ public static class CascadeBench
             }
             else Load(); // no move left: a fresh board keeps the cascades coming
         }
+        long t0 = Stopwatch.GetTimestamp();
         world.Tick(Step);
+        long t1 = Stopwatch.GetTimestamp();
         world.BuildDrawList();
+        _drawTicks += Stopwatch.GetTimestamp() - t1;
+        _tickTicks += t1 - t0;   // the swap search above is the bench's player, not the game's frame
     }
 
     /// <summary>The objects active in the scene now: what the draw list has to look at, at the least.</summary>

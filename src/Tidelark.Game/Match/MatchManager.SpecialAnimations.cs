@@ -78,7 +78,37 @@ public sealed partial class MatchManager
             CreateObject<Effect>(ObjectPoolType.EFFECTS, particle, true, particleAt)?.Initialize(0f, false, null, null);
             return;
         }
-        spine.Initialize(0f, false,
-            () => CreateObject<Effect>(ObjectPoolType.EFFECTS, particle, true, particleAt)?.Initialize(0f, false, null, null), null);
+        spine.Initialize(0f, false, RentBombParticle(particle, particleAt), null);
     }
+
+    // The particles that follow a bomb's break, as a reused job with its callback made once, not a closure a blast.
+    private sealed class BombParticle
+    {
+        private MatchManager _board;
+        private string _particle;
+        private Vector3 _at;
+        public readonly Action Run;
+
+        public BombParticle() { Run = Play; }
+
+        public Action For(MatchManager board, string particle, Vector3 at)
+        {
+            (_board, _particle, _at) = (board, particle, at);
+            return Run;
+        }
+
+        private void Play()
+        {
+            var board = _board;
+            if (board == null) return; // called once only
+            _board = null;
+            board._freeBombParticles.Push(this);
+            board.CreateObject<Effect>(ObjectPoolType.EFFECTS, _particle, true, _at)?.Initialize(0f, false, null, null);
+        }
+    }
+
+    private readonly Stack<BombParticle> _freeBombParticles = new();
+
+    private Action RentBombParticle(string particle, Vector3 at)
+        => (_freeBombParticles.Count > 0 ? _freeBombParticles.Pop() : new BombParticle()).For(this, particle, at);
 }
