@@ -53,6 +53,7 @@ public sealed class DrawList
     private DrawCommand[] _items = new DrawCommand[1024];
     private int[] _order = new int[1024];
     private UInt128[] _keys = new UInt128[1024];
+    private ulong[] _shortKeys = new ulong[1024];
     private int _count;
     private readonly Comparison<int> _compare;
     private readonly List<Renderer> _scratch = new();
@@ -98,16 +99,29 @@ public sealed class DrawList
         Visits++;
         if (!go.activeInHierarchy) return;
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        if (full || go.hasDrawScope)
         {
-            var c = comps[i];
-            if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
-            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
+                else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
+            }
         }
         if (ctx.Ui || ctx.Camera != null)
         {
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
+            if (full)
+            {
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
+            }
+            else
+            {
+                // The object's renderers in component order, kept as they came: no type test per component.
+                var renderers = go.renderers;
+                for (int i = 0; i < renderers.Count; i++)
+                    if (renderers[i].isActiveAndEnabled) renderers[i].Emit(this, ctx);
+            }
         }
         var kids = full ? go.transform._children : go.transform.LiveChildren;
         for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full);
@@ -120,6 +134,7 @@ public sealed class DrawList
     /// </summary>
     private void SortByKey()
     {
+        if (SortByShortKey()) return;
         if (_keys.Length < _count) _keys = new UInt128[_items.Length];
         for (int i = 0; i < _count; i++)
         {
@@ -132,6 +147,32 @@ public sealed class DrawList
         var keys = _keys.AsSpan(0, _count);
         keys.Sort();
         for (int i = 0; i < _count; i++) _order[i] = (int)(uint)keys[i];
+    }
+
+    // Sorting orders that fit in 16 bits and up to 32,768 commands (every frame the game draws) fit one 64-bit
+    // key, which sorts about twice as fast as the 128-bit one: the world before the UI, the depth, the order,
+    // then the index.
+    private const int ShortOrderBits = 16, ShortIndexBits = 15;
+
+    private bool SortByShortKey()
+    {
+        if (_count > 1 << ShortIndexBits) return false;
+        if (_shortKeys.Length < _count) _shortKeys = new ulong[_items.Length];
+        const int orderBias = 1 << (ShortOrderBits - 1);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var d = ref _items[i];
+            uint order = (uint)(d.Order + orderBias);
+            if (order >= 1u << ShortOrderBits) return false;
+            uint depth = d.Ui ? SortableBits(d.Depth) : ~SortableBits(d.Depth);
+            _shortKeys[i] = (d.Ui ? 1UL << 63 : 0UL) | ((ulong)depth << (ShortOrderBits + ShortIndexBits))
+                            | ((ulong)order << ShortIndexBits) | (uint)i;
+        }
+        var keys = _shortKeys.AsSpan(0, _count);
+        keys.Sort();
+        const ulong indexMask = (1UL << ShortIndexBits) - 1;
+        for (int i = 0; i < _count; i++) _order[i] = (int)(keys[i] & indexMask);
+        return true;
     }
 
     /// <summary>A float's bits as an unsigned number in the float's own order; both zeros alike, NaN lowest, as float comparison has them.</summary>

@@ -25,7 +25,7 @@ public sealed partial class MatchManager
     {
         var block = tile?.Block;
         if (block == null || string.IsNullOrEmpty(block.Code)) return;
-        string key = anotherCode ?? (block.Code.Length >= 2 ? block.Code.Substring(0, 2) : block.Code);
+        string key = anotherCode ?? KindKey(block.Code);
         int colour = (int)block.GemColor;
         var at = tile.transform.localPosition - new Vector3(0f, 0f, 15f);
         switch (key)
@@ -39,6 +39,13 @@ public sealed partial class MatchManager
             case "G4": PlayBomb(tile, colour, "G4X_effect"); break;
             case "G4X2": PlayBomb(tile, colour, "G4X_effectX3"); break;
         }
+    }
+
+    // The kind of a gem code as one of the keys above, without cutting a new string a burst; null for the rest.
+    private static string KindKey(string code)
+    {
+        if (code.Length < 2 || code[0] != 'G') return null;
+        return code[1] switch { '2' => "G2", '3' => "G3", '4' => "G4", _ => null };
     }
 
     private int ItemColour(Block block)
