@@ -84,7 +84,7 @@ public sealed class DrawList
         if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
         var roots = _world.Roots;
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full, 0f, 0);
         if (full)
         {
             for (int i = 0; i < _count; i++) _order[i] = i;
@@ -94,7 +94,11 @@ public sealed class DrawList
         else SortByKey();
     }
 
-    private void Visit(GameObject go, DrawContext ctx, bool full)
+    /// <summary>
+    /// One object and what hangs under it. Under a mask that culls its pieces, <paramref name="reach"/> is the
+    /// pieces' reach in canvas pixels and <paramref name="levels"/> how far down they hang from here.
+    /// </summary>
+    private void Visit(GameObject go, DrawContext ctx, bool full, float reach, int levels)
     {
         Visits++;
         if (!go.activeInHierarchy) return;
@@ -105,7 +109,16 @@ public sealed class DrawList
             {
                 var c = comps[i];
                 if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
-                else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
+                else if (c is RectMask mask && mask.enabled)
+                {
+                    Clip(ref ctx, mask);
+                    if (!full && mask.childReach > 0f && mask.pieceDepth > 0 && (ctx.Ui || ctx.Camera != null))
+                    {
+                        ToCanvas(ctx, mask.transform.position, out float k);
+                        reach = mask.childReach * MathF.Abs(mask.transform.lossyScale.X) * k;
+                        levels = mask.pieceDepth;
+                    }
+                }
             }
         }
         if (ctx.Ui || ctx.Camera != null)
@@ -124,7 +137,17 @@ public sealed class DrawList
             }
         }
         var kids = full ? go.transform._children : go.transform.LiveChildren;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full);
+        if (levels != 1)
+        {
+            for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full, reach, levels - 1);
+            return;
+        }
+        // The pieces: one wholly out of the window's reach is counted as looked at and skipped, subtree and all.
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (OutsideClip(ctx, ToCanvas(ctx, kids[i].position, out _), reach)) { Visits++; continue; }
+            Visit(kids[i].gameObject, ctx, full, 0f, 0);
+        }
     }
 
     /// <summary>
@@ -251,6 +274,9 @@ public sealed class DrawList
         if (color.a <= 0f) return;
         var p = t.position;
         var c = ToCanvas(ctx, p, out float k);
+        // A text under a mask is left out when even a glyph an em wide each way, wrapped one to a line with its
+        // outline, could not reach the window, as pictures are.
+        if (ctx.Clipped && OutsideClip(ctx, c, (text.Length + 2) * fontSize * k * MathF.Abs(t.lossyScale.Y))) return;
         ref var d = ref Next(ctx, p.Z, order);
         d.Kind = DrawKind.Text;
         d.Text = text;
