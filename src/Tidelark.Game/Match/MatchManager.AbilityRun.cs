@@ -35,6 +35,18 @@ public sealed partial class MatchManager
             destroyList = null;
         }
 
+        /// <summary>The next burst gem leaves (from <see cref="k"/>) and a pause after it; false once all have gone and the list is back.</summary>
+        protected bool NextDisible(int next)
+        {
+            if (k < destroyList.Count)
+            {
+                destroyList[k++].Disible();
+                return Yield(board.Pause(Constants.LINE_DESTROY_SPEED), next);
+            }
+            ReturnList();
+            return false;
+        }
+
         /// <summary>The next ring of a 5 x 5 blast (nearest first, from <see cref="k"/>) and the pause after it; false once all have gone.</summary>
         protected bool NextBigRing(int next)
         {

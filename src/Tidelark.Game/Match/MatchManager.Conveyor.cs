@@ -21,15 +21,11 @@ public sealed partial class MatchManager
     private readonly ReusableRoutine.Pool<BeltRun> _beltRuns = new();
 
     // The belts' turn as a reused body: it runs at the end of every move, belts or none.
-    private sealed class BeltRun : ReusableRoutine
+    private sealed class BeltRun : BoardRun
     {
-        private MatchManager _board;
-
-        public BeltRun For(MatchManager board) { _board = board; return this; }
-
         protected override bool Step()
         {
-            var m = _board;
+            var m = board;
             switch (step)
             {
                 case 0:
@@ -43,7 +39,6 @@ public sealed partial class MatchManager
             }
         }
 
-        protected override void OnReleased() => _board = null;
     }
 
     /// <summary>Every belt's block sets off toward its next cell; false when the map has no belt.</summary>

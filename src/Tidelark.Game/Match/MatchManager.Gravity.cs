@@ -37,31 +37,25 @@ public sealed partial class MatchManager
     public IEnumerator DropBlock() => _dropRuns.Rent().For(this);
 
     // The drop routine as a reused body: it is started again on every move.
-    private sealed class DropRun : ReusableRoutine
+    private sealed class DropRun : BoardRun
     {
-        private MatchManager _board;
-
-        public DropRun For(MatchManager board) { _board = board; return this; }
-
         protected override bool Step()
         {
             switch (step)
             {
                 case 0:
-                    _board.ScanDrop();
+                    board.ScanDrop();
                     return Yield(WaitForEndOfFrame.Instance, 1);
                 case 1:
-                    if (_board.activeDrop) goto case 0;
+                    if (board.activeDrop) goto case 0;
                     return Yield(WaitForEndOfFrame.Instance, 2);
                 case 2:
-                    _board.EndMatchingProcess(false);
+                    board.EndMatchingProcess(false);
                     return Yield(null, 3);
                 default:
                     return false;
             }
         }
-
-        protected override void OnReleased() => _board = null;
     }
 
     /// <summary>One pass over the board in row-major order; at most one step per empty cell.</summary>

@@ -120,13 +120,7 @@ public sealed partial class MatchManager
                     goto case 2;
                 }
                 case 3:
-                    if (k < destroyList.Count)
-                    {
-                        destroyList[k++].Disible();
-                        return Yield(m.Pause(Constants.LINE_DESTROY_SPEED), 3);
-                    }
-                    ReturnList();
-                    return false;
+                    return NextDisible(3);
                 default:
                     return false;
             }
@@ -197,12 +191,7 @@ public sealed partial class MatchManager
                     goto case 3;
                 }
                 case 4:
-                    if (k < destroyList.Count)
-                    {
-                        destroyList[k++].Disible();
-                        return Yield(m.Pause(Constants.LINE_DESTROY_SPEED), 4);
-                    }
-                    ReturnList();
+                    if (NextDisible(4)) return true;
                     return Yield(null, 5);
                 default:
                     return false;

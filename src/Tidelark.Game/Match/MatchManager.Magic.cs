@@ -18,15 +18,11 @@ public sealed partial class MatchManager
     private readonly ReusableRoutine.Pool<ChangeRun> _changeRuns = new();
 
     // The colour change as a reused body: it runs at the end of every move, magic cells or none.
-    private sealed class ChangeRun : ReusableRoutine
+    private sealed class ChangeRun : BoardRun
     {
-        private MatchManager _board;
-
-        public ChangeRun For(MatchManager board) { _board = board; return this; }
-
         protected override bool Step()
         {
-            var m = _board;
+            var m = board;
             switch (step)
             {
                 case 0:
@@ -41,7 +37,6 @@ public sealed partial class MatchManager
             }
         }
 
-        protected override void OnReleased() => _board = null;
     }
 
     /// <summary>Each magic cell's gem is replaced by one of a colour drawn for it.</summary>

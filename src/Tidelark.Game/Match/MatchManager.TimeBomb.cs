@@ -15,15 +15,11 @@ public sealed partial class MatchManager
     private readonly ReusableRoutine.Pool<CountBombRun> _countBombRuns = new();
 
     // The count as a reused body: it runs at the end of every move.
-    private sealed class CountBombRun : ReusableRoutine
+    private sealed class CountBombRun : BoardRun
     {
-        private MatchManager _board;
-
-        public CountBombRun For(MatchManager board) { _board = board; return this; }
-
         protected override bool Step()
         {
-            var m = _board;
+            var m = board;
             switch (step)
             {
                 case 0:
@@ -39,7 +35,6 @@ public sealed partial class MatchManager
             }
         }
 
-        protected override void OnReleased() => _board = null;
     }
 
     /// <summary>One off every time bomb's counter on the map; true when one reached zero.</summary>

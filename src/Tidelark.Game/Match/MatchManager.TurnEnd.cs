@@ -88,15 +88,11 @@ public sealed partial class MatchManager
     private readonly ReusableRoutine.Pool<TrapRun> _trapRuns = new();
 
     // The trap pass as a reused body: it runs at the end of every move.
-    private sealed class TrapRun : ReusableRoutine
+    private sealed class TrapRun : BoardRun
     {
-        private MatchManager _board;
-
-        public TrapRun For(MatchManager board) { _board = board; return this; }
-
         protected override bool Step()
         {
-            var m = _board;
+            var m = board;
             switch (step)
             {
                 case 0:
@@ -123,7 +119,6 @@ public sealed partial class MatchManager
             }
         }
 
-        protected override void OnReleased() => _board = null;
     }
 
     /// <summary>
