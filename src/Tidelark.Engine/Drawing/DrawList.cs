@@ -274,9 +274,9 @@ public sealed class DrawList
         if (color.a <= 0f) return;
         var p = t.position;
         var c = ToCanvas(ctx, p, out float k);
-        // A text under a mask is left out when even a glyph an em wide each way, wrapped one to a line with its
-        // outline, could not reach the window, as pictures are.
-        if (ctx.Clipped && OutsideClip(ctx, c, (text.Length + 2) * fontSize * k * MathF.Abs(t.lossyScale.Y))) return;
+        // A line of text under a mask is left out, as pictures are, when even a glyph an em wide each, with its
+        // outline, could not reach the window. Wrapped text, whose lines a host may space as it likes, always goes.
+        if (ctx.Clipped && !wrap && OutsideClip(ctx, c, (text.Length + 2) * fontSize * k * MathF.Abs(t.lossyScale.Y))) return;
         ref var d = ref Next(ctx, p.Z, order);
         d.Kind = DrawKind.Text;
         d.Text = text;

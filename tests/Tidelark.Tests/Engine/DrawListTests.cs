@@ -147,8 +147,11 @@ public class DrawListTests : EngineTest
         near.text = "999";   // starts past the edge, but three glyphs may reach back in
         var far = Make("far", board.transform, new Vector3(4f, 0f, 0f)).AddComponent<TextLabel>();
         far.text = "9";
+        var wrapped = Make("wrapped", board.transform, new Vector3(0f, 4f, 0f)).AddComponent<TextLabel>();
+        wrapped.text = "a b";
+        wrapped.wrap = true;   // its lines may run down into the window, however the host spaces them
 
-        Assert.Equal(new[] { "999" }, Commands(world, full: false).Select(c => c.Text).ToArray());
+        Assert.Equal(new[] { "999", "a b" }, Commands(world, full: false).Select(c => c.Text).ToArray());
         AssertSameAsFullVisit(world);
     }
 
