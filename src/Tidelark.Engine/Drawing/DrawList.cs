@@ -37,6 +37,8 @@ public struct DrawContext
     public bool Clipped;
     public float ClipX, ClipY, ClipW, ClipH;
     public int CanvasOrder;
+    // The camera's place and scale, read once a frame: the scene holds still while the list is built.
+    internal float CameraX, CameraY, PixelsPerUnit;
 }
 
 /// <summary>
@@ -84,6 +86,11 @@ public sealed class DrawList
         if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
         var roots = _world.Roots;
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
+        if (ctx.Camera != null)
+        {
+            var at = ctx.Camera.transform.position;
+            (ctx.CameraX, ctx.CameraY, ctx.PixelsPerUnit) = (at.X, at.Y, ctx.Camera.PixelsPerUnit);
+        }
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full, 0f, 0);
         if (full)
         {
@@ -228,15 +235,14 @@ public sealed class DrawList
     private static Vector2 ToCanvas(in DrawContext ctx, Vector3 p, out float unitsToPixels)
     {
         if (ctx.Ui) { unitsToPixels = 1f; return new Vector2(p.X, p.Y); }
-        unitsToPixels = ctx.Camera.PixelsPerUnit;
-        return ctx.Camera.WorldToCanvas(p);
+        float k = unitsToPixels = ctx.PixelsPerUnit;
+        return new Vector2((p.X - ctx.CameraX) * k, (p.Y - ctx.CameraY) * k);
     }
 
     public void AddSprite(in DrawContext ctx, Transform t, string sprite, Vector2 size, Color color, int order, bool flipX = false, float fill = 1f)
     {
-        var p = t.position;
-        var s = t.lossyScale;
-        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), t.rotation, sprite, color, order, flipX, fill);
+        t.GetWorld(out var p, out var s, out float rotation);
+        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), rotation, sprite, color, order, flipX, fill);
     }
 
     /// <summary>A picture at a point of the renderer's space (world units or canvas pixels).</summary>
