@@ -30,7 +30,7 @@ public static class Bench
         IdleFrames(root.World, frames);
         PlayScreenBench.Run(o.GetStage("play-stage", 200), seed, frames);   // two maps, a busy late board
         WorldMapBench.Run(seed, frames);
-        CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120, 1));
+        CascadeBench.Run(seed, o.GetInt("cascade-seconds", 120, 1), o.Has("alloc-trace"));
         MoveSearchBench.Run(seed, o.GetInt("search-runs", 5001, 1));
         return 0;
     }

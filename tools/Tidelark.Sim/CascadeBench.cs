@@ -9,7 +9,8 @@ namespace Tidelark.Sim;
 /// A fixed-seed board of three colours under a row of spawn cells, played headless by the first legal swap
 /// a scan finds, so matches, falls, refills and long cascades run back to back. The board has its camera
 /// and the play HUD over it, so each frame's draw list is emitted and sorted as on the desktop: the busy
-/// board whose tick and draw list make the main thread's frame.
+/// board whose tick and draw list make the main thread's frame. The real-time factor is that of the
+/// cascade played headless, as the simulator's plays run (no draw list); the drawn one is given beside it.
 /// </summary>
 public static class CascadeBench
 {
@@ -28,8 +29,9 @@ public static class CascadeBench
 
     private static HeadlessBoard _headless;
     private static int _swaps;
+    private static long _tickTicks, _drawTicks;
 
-    public static void Run(int seed, float seconds)
+    public static void Run(int seed, float seconds, bool traceAlloc = false)
     {
         var headless = _headless = new HeadlessBoard(seed, Stage, LevelText());
         var world = headless.World;
@@ -43,6 +45,9 @@ public static class CascadeBench
         _swaps = 0;
         var times = new double[frames];
         long visits = 0, commands = 0;
+        _tickTicks = _drawTicks = 0;
+        using var trace = traceAlloc ? new AllocTrace() : null;
+        trace?.Begin();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -55,19 +60,45 @@ public static class CascadeBench
         }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        trace?.End();
+        trace?.Print();
         double mean = sw.Elapsed.TotalMilliseconds / frames;
         Array.Sort(times);
-        Bench.Report("cascade_realtime_factor", frames * Step / sw.Elapsed.TotalSeconds, "x");
+        int swaps = _swaps;
+        CheckSwaps(seconds);
+        Bench.Report("cascade_realtime_factor", Headless(frames, seconds), "x");
+        Bench.Report("cascade_drawn_realtime_factor", frames * Step / sw.Elapsed.TotalSeconds, "x");
         Bench.Report("cascade_frame_alloc", (double)bytes / frames, "bytes/frame");
-        Bench.Report("cascade_swaps", _swaps, "swaps");
-        // A board that stopped taking swaps times an idle frame, not a cascade.
-        if (_swaps < seconds / 10) Console.Error.WriteLine($"the cascade board stalled in {_headless.Game.CurrentGameState}: {_swaps} swaps");
+        Bench.Report("cascade_swaps", swaps, "swaps");
+        Bench.Report("cascade_tick_us", Stopwatch.GetElapsedTime(0, _tickTicks).TotalMicroseconds / frames, "us/frame");
+        Bench.Report("cascade_draw_list_us", Stopwatch.GetElapsedTime(0, _drawTicks).TotalMicroseconds / frames, "us/frame");
         Bench.Report("frame_cpu_ms", mean, "ms", 3);
         Bench.Report("frame_cpu_p99_ms", times[(int)(frames * 0.99)], "ms", 3);
         Bench.Report("frame_cpu_budget_share", 100.0 * mean / BudgetMs, "%", 2);
         Bench.Report("draw_visits", (double)visits / frames, "objects/frame");
         Bench.Report("draw_commands", (double)commands / frames, "commands/frame");
         Bench.Report("draw_live_objects", LiveObjects(world), "objects");
+    }
+
+    /// <summary>
+    /// The same cascade as the simulator's plays run it, with nobody drawing: the game's frames, and the
+    /// bench's player, without the draw list. Real time played per second of wall time.
+    /// </summary>
+    private static double Headless(int frames, float seconds)
+    {
+        Steady.Warm(TickOnly, 300);
+        _swaps = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) TickOnly();
+        sw.Stop();
+        CheckSwaps(seconds);
+        return frames * Step / sw.Elapsed.TotalSeconds;
+    }
+
+    // A board that stopped taking swaps times an idle frame, not a cascade.
+    private static void CheckSwaps(float seconds)
+    {
+        if (_swaps < seconds / 10) Console.Error.WriteLine($"the cascade board stalled in {_headless.Game.CurrentGameState}: {_swaps} swaps");
     }
 
     /// <summary>The camera on the board's map with the backdrop under it, and the play HUD on its canvas.</summary>
@@ -93,7 +124,26 @@ public static class CascadeBench
 
     private static void Frame()
     {
-        var (world, board, gm) = (_headless.World, _headless.Board, _headless.Game);
+        Play();
+        var world = _headless.World;
+        long t0 = Stopwatch.GetTimestamp();
+        world.Tick(Step);
+        long t1 = Stopwatch.GetTimestamp();
+        world.BuildDrawList();
+        _drawTicks += Stopwatch.GetTimestamp() - t1;
+        _tickTicks += t1 - t0;   // the swap search above is the bench's player, not the game's frame
+    }
+
+    private static void TickOnly()
+    {
+        Play();
+        _headless.World.Tick(Step);
+    }
+
+    /// <summary>The bench's player: on a board waiting for a move, the first swap that matches.</summary>
+    private static void Play()
+    {
+        var (board, gm) = (_headless.Board, _headless.Game);
         if (gm.CurrentGameState == GameState.READY)
         {
             if (TryFindSwap(board, out var a, out var b))
@@ -107,8 +157,6 @@ public static class CascadeBench
             }
             else Load(); // no move left: a fresh board keeps the cascades coming
         }
-        world.Tick(Step);
-        world.BuildDrawList();
     }
 
     /// <summary>The objects active in the scene now: what the draw list has to look at, at the least.</summary>

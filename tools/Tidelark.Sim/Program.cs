@@ -16,7 +16,7 @@ public static class Program
         {
             switch (args[0])
             {
-                case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "play-stage", "frames", "seed", "cascade-seconds", "search-runs" }, None));
+                case "bench": return Bench.Run(new Options(args, 1, new[] { "stage", "play-stage", "frames", "seed", "cascade-seconds", "search-runs" }, new[] { "alloc-trace" }));
                 case "levels": return Levels.LevelGenerator.Run(new Options(args, 1, new[] { "out", "seed" }, None));
                 case Resolve.Command: return Resolve.Run(new Options(args, 1, new[] { "level", "swap", "seed" }, None));
                 case Play.Command: return Play.Run(new Options(args, 1, new[] { "stage", "seed", "moves" }, new[] { "continue", "trace" }));
@@ -40,7 +40,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--play-stage N] [--frames K] [--seed S] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K] | monkey [--events N] [--seed S] [--record FILE] | replay FILE | fuzz [--cases N] [--seed S]");
+        Console.Error.WriteLine("usage: Tidelark.Sim bench [--stage N] [--play-stage N] [--frames K] [--seed S] [--alloc-trace] | levels --out DIR [--seed S] | resolve --level FILE --swap X1,Y1,X2,Y2 [--seed S] | play --stage N [--seed S] [--moves M] [--continue] [--trace] | soak --stages A-B [--seeds K] [--continue] | grade --stages A-B --plays N [--seed S] [--out FILE] [--workers K] | monkey [--events N] [--seed S] [--record FILE] | replay FILE | fuzz [--cases N] [--seed S]");
         Console.Error.WriteLine("       an option's value may also follow an equals sign: --stage=N");
         return 2;
     }

@@ -51,7 +51,7 @@ internal sealed class Cloner
             cc.gameObject = copy;
             cc.awoken = cc.started = cc.isLive = cc.startQueued = false;
             cc.updateSlot = -1;
-            copy.components.Add(cc);
+            copy.AddToList(cc);
             _map[c] = cc;
             pairs.Add((c, cc));
         }

@@ -10,6 +10,10 @@ public sealed class GameObject
     public readonly Transform transform;
     public World world { get; }
     internal readonly List<Component> components = new();
+    // For the draw list, kept as components come (they are never taken off): the renderers in component
+    // order, and whether a canvas or a mask starts a new drawing scope here.
+    internal readonly List<Renderer> renderers = new(1);
+    internal bool hasDrawScope;
 
     private bool _activeSelf = true;
     internal bool isTemplate;
@@ -59,8 +63,15 @@ public sealed class GameObject
     internal void Attach(Component c)
     {
         c.gameObject = this;
-        components.Add(c);
+        AddToList(c);
         if (inHierarchyLive) world.GoLive(c);
+    }
+
+    internal void AddToList(Component c)
+    {
+        components.Add(c);
+        if (c is Renderer r) renderers.Add(r);
+        else if (c is Canvas or RectMask) hasDrawScope = true;
     }
 
     public T GetComponent<T>() where T : class

@@ -51,6 +51,13 @@ public sealed class Transform
     }
 
     public Vector3 lossyScale { get { Refresh(); return _lossyScale; } }
+
+    /// <summary>The world position, scale and rotation at once, brought up to date once.</summary>
+    internal void GetWorld(out Vector3 position, out Vector3 scale, out float rotation)
+    {
+        Refresh();
+        (position, scale, rotation) = (_position, _lossyScale, _rotation);
+    }
     public float rotation { get { Refresh(); return _rotation; } }
 
     public void SetParent(Transform newParent, bool worldPositionStays = false)

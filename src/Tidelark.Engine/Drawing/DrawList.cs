@@ -37,6 +37,8 @@ public struct DrawContext
     public bool Clipped;
     public float ClipX, ClipY, ClipW, ClipH;
     public int CanvasOrder;
+    // The camera's place and scale, read once a frame: the scene holds still while the list is built.
+    internal float CameraX, CameraY, PixelsPerUnit;
 }
 
 /// <summary>
@@ -53,6 +55,7 @@ public sealed class DrawList
     private DrawCommand[] _items = new DrawCommand[1024];
     private int[] _order = new int[1024];
     private UInt128[] _keys = new UInt128[1024];
+    private ulong[] _shortKeys = new ulong[1024];
     private int _count;
     private readonly Comparison<int> _compare;
     private readonly List<Renderer> _scratch = new();
@@ -83,7 +86,12 @@ public sealed class DrawList
         if (cam != null && cam.isActiveAndEnabled) Background = cam.backgroundColor;
         var roots = _world.Roots;
         var ctx = new DrawContext { Camera = cam != null && cam.isActiveAndEnabled ? cam : null };
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full);
+        if (ctx.Camera != null)
+        {
+            var at = ctx.Camera.transform.position;
+            (ctx.CameraX, ctx.CameraY, ctx.PixelsPerUnit) = (at.X, at.Y, ctx.Camera.PixelsPerUnit);
+        }
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], ctx, full, 0f, 0);
         if (full)
         {
             for (int i = 0; i < _count; i++) _order[i] = i;
@@ -93,24 +101,60 @@ public sealed class DrawList
         else SortByKey();
     }
 
-    private void Visit(GameObject go, DrawContext ctx, bool full)
+    /// <summary>
+    /// One object and what hangs under it. Under a mask that culls its pieces, <paramref name="reach"/> is the
+    /// pieces' reach in canvas pixels and <paramref name="levels"/> how far down they hang from here.
+    /// </summary>
+    private void Visit(GameObject go, DrawContext ctx, bool full, float reach, int levels)
     {
         Visits++;
         if (!go.activeInHierarchy) return;
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        if (full || go.hasDrawScope)
         {
-            var c = comps[i];
-            if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
-            else if (c is RectMask mask && mask.enabled) Clip(ref ctx, mask);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Canvas canvas && canvas.enabled) { ctx.Ui = true; ctx.CanvasOrder = canvas.sortingOrder; }
+                else if (c is RectMask mask && mask.enabled)
+                {
+                    Clip(ref ctx, mask);
+                    if (!full && mask.childReach > 0f && mask.pieceDepth > 0 && (ctx.Ui || ctx.Camera != null))
+                    {
+                        ToCanvas(ctx, mask.transform.position, out float k);
+                        reach = mask.childReach * MathF.Abs(mask.transform.lossyScale.X) * k;
+                        levels = mask.pieceDepth;
+                    }
+                }
+            }
         }
         if (ctx.Ui || ctx.Camera != null)
         {
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
+            if (full)
+            {
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Renderer r && r.isActiveAndEnabled) r.Emit(this, ctx);
+            }
+            else
+            {
+                // The object's renderers in component order, kept as they came: no type test per component.
+                var renderers = go.renderers;
+                for (int i = 0; i < renderers.Count; i++)
+                    if (renderers[i].isActiveAndEnabled) renderers[i].Emit(this, ctx);
+            }
         }
         var kids = full ? go.transform._children : go.transform.LiveChildren;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full);
+        if (levels != 1)
+        {
+            for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, ctx, full, reach, levels - 1);
+            return;
+        }
+        // The pieces: one wholly out of the window's reach is counted as looked at and skipped, subtree and all.
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (OutsideClip(ctx, ToCanvas(ctx, kids[i].position, out _), reach)) { Visits++; continue; }
+            Visit(kids[i].gameObject, ctx, full, 0f, 0);
+        }
     }
 
     /// <summary>
@@ -120,6 +164,7 @@ public sealed class DrawList
     /// </summary>
     private void SortByKey()
     {
+        if (SortByShortKey()) return;
         if (_keys.Length < _count) _keys = new UInt128[_items.Length];
         for (int i = 0; i < _count; i++)
         {
@@ -132,6 +177,32 @@ public sealed class DrawList
         var keys = _keys.AsSpan(0, _count);
         keys.Sort();
         for (int i = 0; i < _count; i++) _order[i] = (int)(uint)keys[i];
+    }
+
+    // Sorting orders that fit in 16 bits and up to 32,768 commands (every frame the game draws) fit one 64-bit
+    // key, which sorts about twice as fast as the 128-bit one: the world before the UI, the depth, the order,
+    // then the index.
+    private const int ShortOrderBits = 16, ShortIndexBits = 15;
+
+    private bool SortByShortKey()
+    {
+        if (_count > 1 << ShortIndexBits) return false;
+        if (_shortKeys.Length < _count) _shortKeys = new ulong[_items.Length];
+        const int orderBias = 1 << (ShortOrderBits - 1);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var d = ref _items[i];
+            uint order = (uint)(d.Order + orderBias);
+            if (order >= 1u << ShortOrderBits) return false;
+            uint depth = d.Ui ? SortableBits(d.Depth) : ~SortableBits(d.Depth);
+            _shortKeys[i] = (d.Ui ? 1UL << 63 : 0UL) | ((ulong)depth << (ShortOrderBits + ShortIndexBits))
+                            | ((ulong)order << ShortIndexBits) | (uint)i;
+        }
+        var keys = _shortKeys.AsSpan(0, _count);
+        keys.Sort();
+        const ulong indexMask = (1UL << ShortIndexBits) - 1;
+        for (int i = 0; i < _count; i++) _order[i] = (int)(keys[i] & indexMask);
+        return true;
     }
 
     /// <summary>A float's bits as an unsigned number in the float's own order; both zeros alike, NaN lowest, as float comparison has them.</summary>
@@ -164,15 +235,14 @@ public sealed class DrawList
     private static Vector2 ToCanvas(in DrawContext ctx, Vector3 p, out float unitsToPixels)
     {
         if (ctx.Ui) { unitsToPixels = 1f; return new Vector2(p.X, p.Y); }
-        unitsToPixels = ctx.Camera.PixelsPerUnit;
-        return ctx.Camera.WorldToCanvas(p);
+        float k = unitsToPixels = ctx.PixelsPerUnit;
+        return new Vector2((p.X - ctx.CameraX) * k, (p.Y - ctx.CameraY) * k);
     }
 
     public void AddSprite(in DrawContext ctx, Transform t, string sprite, Vector2 size, Color color, int order, bool flipX = false, float fill = 1f)
     {
-        var p = t.position;
-        var s = t.lossyScale;
-        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), t.rotation, sprite, color, order, flipX, fill);
+        t.GetWorld(out var p, out var s, out float rotation);
+        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), rotation, sprite, color, order, flipX, fill);
     }
 
     /// <summary>A picture at a point of the renderer's space (world units or canvas pixels).</summary>
@@ -210,6 +280,9 @@ public sealed class DrawList
         if (color.a <= 0f) return;
         var p = t.position;
         var c = ToCanvas(ctx, p, out float k);
+        // A line of text under a mask is left out, as pictures are, when even a glyph an em wide each, with its
+        // outline, could not reach the window. Wrapped text, whose lines a host may space as it likes, always goes.
+        if (ctx.Clipped && !wrap && OutsideClip(ctx, c, (text.Length + 2) * fontSize * k * MathF.Abs(t.lossyScale.Y))) return;
         ref var d = ref Next(ctx, p.Z, order);
         d.Kind = DrawKind.Text;
         d.Text = text;

@@ -61,6 +61,14 @@ public sealed class RectMask : Component
     public Vector2 size = Vector2.One;
     public Vector2 offset;
     public Transform anchor;
+    /// <summary>
+    /// Above 0, the promise that nothing a piece under the mask draws, its own children included, lies farther
+    /// than this (in the mask's own scale) from the piece's position: a piece farther than that outside the
+    /// window is left out of the draw list without a look inside (the pieces of the maps not in view).
+    /// </summary>
+    public float childReach;
+    /// <summary>How many levels below the mask's object the pieces hang: 1 its children, 2 theirs (a folder per kind).</summary>
+    public int pieceDepth = 1;
 
     /// <summary>The centre of the rectangle in the space of the mask's drawing.</summary>
     public Vector3 Centre

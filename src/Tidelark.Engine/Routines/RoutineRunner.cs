@@ -117,6 +117,7 @@ public sealed class RoutineRunner
             if (!more)
             {
                 r.stack.RemoveAt(r.stack.Count - 1);
+                (top as ReusableRoutine)?.Released();
                 if (r.stack.Count == 0) { Finish(r); return; }
                 continue; // the parent resumes in the same step
             }
@@ -151,6 +152,8 @@ public sealed class RoutineRunner
     {
         r.active = false;
         r.generation++;
+        // Bodies cut short go back to their pools too; the innermost first, as they would have ended.
+        for (int i = r.stack.Count - 1; i >= 0; i--) (r.stack[i] as ReusableRoutine)?.Released();
         r.stack.Clear();
         r.owner = null;
         r.condition = null;

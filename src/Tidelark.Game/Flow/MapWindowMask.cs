@@ -16,6 +16,12 @@ public static class MapWindowMask
     /// <summary>Where the window's centre sits from the camera: a map's camera stands above its centre cell.</summary>
     public static Vector2 Offset => new(0f, -Constants.MARGIN_BOTTOM);
 
+    /// <summary>
+    /// How far from its cell a piece of the board draws at most, a bomb's glow and a gem popping in included:
+    /// pieces farther than this outside the window, those of the maps not in view, are not looked at.
+    /// </summary>
+    public static float PieceReach => 3f * Constants.BLOCK_WIDTH;
+
     /// <summary>Masks the groups whose copies lie on the cells; effects and screen items may spill over the edge.</summary>
     public static void Attach(ObjectPoolManager pools, Camera camera)
     {
@@ -28,6 +34,8 @@ public static class MapWindowMask
             mask.size = Size;
             mask.offset = Offset;
             mask.anchor = camera.transform;
+            mask.childReach = PieceReach;
+            mask.pieceDepth = 2;   // the copies hang in a folder per template
         }
     }
 }

@@ -120,16 +120,34 @@ public sealed partial class MatchManager
         autoMatchRoutine = StartCoroutine(CoStartAutoMatch());
     }
 
-    public IEnumerator CoStartAutoMatch()
+    /// <summary>After a short delay (and any popup over the board), the automatic player's move.</summary>
+    public IEnumerator CoStartAutoMatch() => _autoRuns.Rent().For(this);
+
+    private readonly ReusableRoutine.Pool<AutoMoveRun> _autoRuns = new();
+
+    // The automatic player's turn as a reused body: it runs before every move it makes.
+    private sealed class AutoMoveRun : BoardRun
     {
-        yield return _autoDelayWait ??= new WaitForSeconds(AutoMatchDelay);
-        // A popup over the board (pause, options) holds the move until it closes, as it holds the player's.
-        while (CountOpenPopups() > 0) yield return null;
-        if (!Game.Auto || GetCurrentState() != GameState.READY || !HasMoveToSpend) yield break;
-        if (!CheckingMapTileMatchingAll(true) || !EndMatchingCheck()) yield break;
-        SetCurrentState(GameState.MATCH_CHECK);
-        _Auto_GetMatchingList();
-        _Auto_MatchProcess();
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    return Yield(m._autoDelayWait ??= new WaitForSeconds(AutoMatchDelay), 1);
+                case 1:
+                    // A popup over the board (pause, options) holds the move until it closes, as it holds the player's.
+                    if (CountOpenPopups() > 0) return Yield(null, 1);
+                    if (!m.Game.Auto || m.GetCurrentState() != GameState.READY || !HasMoveToSpend) return false;
+                    if (!m.CheckingMapTileMatchingAll(true) || !m.EndMatchingCheck()) return false;
+                    m.SetCurrentState(GameState.MATCH_CHECK);
+                    m._Auto_GetMatchingList();
+                    m._Auto_MatchProcess();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>Every candidate move of the current map, in board order and table order.</summary>

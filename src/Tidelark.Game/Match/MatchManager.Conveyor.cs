@@ -16,10 +16,36 @@ public sealed partial class MatchManager
     private readonly List<bool> _beltMoves = new();
     private WaitForSeconds _beltWait;
 
-    public IEnumerator MoveTrail()
+    public IEnumerator MoveTrail() => _beltRuns.Rent().For(this);
+
+    private readonly ReusableRoutine.Pool<BeltRun> _beltRuns = new();
+
+    // The belts' turn as a reused body: it runs at the end of every move, belts or none.
+    private sealed class BeltRun : BoardRun
+    {
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    if (!m.StartBelt()) return false;
+                    return Yield(m._beltWait ??= new WaitForSeconds(Constants.CONVEYOR_SPEED + 0.1f), 1);
+                case 1:
+                    m.SeatBelt();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+    }
+
+    /// <summary>Every belt's block sets off toward its next cell; false when the map has no belt.</summary>
+    private bool StartBelt()
     {
         CollectBelt();
-        if (_beltSegments.Count == 0) yield break;
+        if (_beltSegments.Count == 0) return false;
         GameSound.Play("trail");
         SettleBeltMoves();
 
@@ -33,8 +59,12 @@ public sealed partial class MatchManager
             block.transform.DOLocalMove(new Vector3(p.X, p.Y, -2f), Constants.CONVEYOR_SPEED).SetEase(Ease.Linear);
             block.Parent = target;
         }
-        yield return _beltWait ??= new WaitForSeconds(Constants.CONVEYOR_SPEED + 0.1f);
+        return true;
+    }
 
+    /// <summary>The carried blocks take their new cells and are tested for matches.</summary>
+    private void SeatBelt()
+    {
         // Empty first, then seat: on a loop a cell gives its block away and takes its neighbour's.
         for (int i = 0; i < _beltSegments.Count; i++)
         {

@@ -28,17 +28,33 @@ public sealed partial class MatchManager
         _dropRoutine = StartCoroutine(DropBlock());
     }
 
-    public IEnumerator DropBlock()
+    private readonly ReusableRoutine.Pool<DropRun> _dropRuns = new();
+
+    /// <summary>
+    /// Scans, waits for the end of the frame, and scans again until nothing moved; then, after one more
+    /// quiet frame end, the move's end.
+    /// </summary>
+    public IEnumerator DropBlock() => _dropRuns.Rent().For(this);
+
+    // The drop routine as a reused body: it is started again on every move.
+    private sealed class DropRun : BoardRun
     {
-        while (true)
+        protected override bool Step()
         {
-            ScanDrop();
-            yield return WaitForEndOfFrame.Instance;
-            if (activeDrop) continue;
-            yield return WaitForEndOfFrame.Instance;
-            EndMatchingProcess(false);
-            yield return null;
-            yield break;
+            switch (step)
+            {
+                case 0:
+                    board.ScanDrop();
+                    return Yield(WaitForEndOfFrame.Instance, 1);
+                case 1:
+                    if (board.activeDrop) goto case 0;
+                    return Yield(WaitForEndOfFrame.Instance, 2);
+                case 2:
+                    board.EndMatchingProcess(false);
+                    return Yield(null, 3);
+                default:
+                    return false;
+            }
         }
     }
 

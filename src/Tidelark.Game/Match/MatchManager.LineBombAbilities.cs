@@ -30,272 +30,397 @@ public sealed partial class MatchManager
         }
     }
 
+    private readonly ReusableRoutine.Pool<LineRun> _lineRuns = new();
+    private readonly ReusableRoutine.Pool<CrossRun> _crossRuns = new();
+    private readonly ReusableRoutine.Pool<BombRun> _bombRuns = new();
+    private readonly ReusableRoutine.Pool<CrossBombRun> _crossBombRuns = new();
+    private readonly ReusableRoutine.Pool<DoubleBombRun> _doubleBombRuns = new();
+    private readonly ReusableRoutine.Pool<BetweenBlastsRun> _betweenBlastsRuns = new();
+
     /// <summary>The row line: sweeps along X through every row of its column.</summary>
-    public IEnumerator CoAbilityRowGem(MapTile tile, bool isGoldTile)
-    {
-        if (tile?.Block == null) yield break;
-        var destroyList = RentBlockList();
-        int X = tile.X, Y = tile.Y;
-        int EffectCount = EffectCountAlongX(X);
-        isGoldTile |= UseGoldTile(tile);
-        for (int k = 1; k <= EffectCount && !isGoldTile; k++)
-            isGoldTile = UseGoldTile(GetMapTile(X - k, Y)) || UseGoldTile(GetMapTile(X + k, Y));
-
-        BurstOwnGem(tile, tile.Block, destroyList);
-        AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
-        MatchAnimation(tile);
-        yield return Pause(Constants.LINE_WAIT_TIME);
-
-        GameSound.Play("breakG2X");
-        PlayLineBeam(tile, true, false);
-        for (int k = 1; k <= EffectCount; k++)
-        {
-            bool hit = Hit(X - k, Y, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
-            hit |= Hit(X + k, Y, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
-            if (hit) combo++;
-            if (Constants.LINE_SPECIAL_SPEED > 0f) yield return Pause(Constants.LINE_SPECIAL_SPEED);
-        }
-        FinishAll(destroyList);
-    }
+    public IEnumerator CoAbilityRowGem(MapTile tile, bool isGoldTile) => _lineRuns.Rent().For(this, tile, isGoldTile, alongX: true);
 
     /// <summary>The column line: sweeps along Y through every column of its row.</summary>
-    public IEnumerator CoAbilityColGem(MapTile tile, bool isGoldTile)
-    {
-        if (tile?.Block == null) yield break;
-        var destroyList = RentBlockList();
-        int X = tile.X, Y = tile.Y;
-        int EffectCount = EffectCountAlongY(Y);
-        isGoldTile |= UseGoldTile(tile);
-        for (int k = 1; k <= EffectCount && !isGoldTile; k++)
-            isGoldTile = UseGoldTile(GetMapTile(X, Y - k)) || UseGoldTile(GetMapTile(X, Y + k));
-
-        BurstOwnGem(tile, tile.Block, destroyList);
-        AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
-        MatchAnimation(tile);
-        yield return Pause(Constants.LINE_WAIT_TIME);
-
-        GameSound.Play("breakG2X");
-        PlayLineBeam(tile, false, false);
-        for (int k = 1; k <= EffectCount; k++)
-        {
-            bool hit = Hit(X, Y - k, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
-            hit |= Hit(X, Y + k, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
-            if (hit) combo++;
-            if (Constants.LINE_SPECIAL_SPEED > 0f) yield return Pause(Constants.LINE_SPECIAL_SPEED);
-        }
-        for (int i = 0; i < destroyList.Count; i++)
-        {
-            destroyList[i].Disible();
-            yield return Pause(Constants.LINE_DESTROY_SPEED);
-        }
-        ReturnBlockList(destroyList);
-    }
+    public IEnumerator CoAbilityColGem(MapTile tile, bool isGoldTile) => _lineRuns.Rent().For(this, tile, isGoldTile, alongX: false);
 
     /// <summary>Both lines at once: two swapped line gems, or the cross booster (<paramref name="isItem"/>).</summary>
-    public IEnumerator CoAbilityCrossGem(MapTile tile, bool isGoldTile, bool isItem)
-    {
-        if (tile == null) yield break;
-        var destroyList = RentBlockList();
-        int X = tile.X, Y = tile.Y;
-        int EffectCountX = EffectCountAlongX(X), EffectCountY = EffectCountAlongY(Y);
-        int reach = EffectCountX + EffectCountY;
-        isGoldTile |= UseGoldTile(tile);
-        for (int k = 1; k <= reach && !isGoldTile; k++)
-            isGoldTile = UseGoldTile(GetMapTile(X - k, Y)) || UseGoldTile(GetMapTile(X + k, Y))
-                || UseGoldTile(GetMapTile(X, Y - k)) || UseGoldTile(GetMapTile(X, Y + k));
-
-        if (!isItem)
-        {
-            if (tile.Block == null) { ReturnBlockList(destroyList); yield break; }
-            BurstOwnGem(tile, tile.Block, destroyList);
-            AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
-            MatchAnimation(tile, "G2");
-            MatchAnimation(tile, "G3");
-            yield return Pause(Constants.LINE_WAIT_TIME);
-            GameSound.Play("breakG2X");
-        }
-        else
-        {
-            MatchAnimation(tile, "G2_ITEM");
-            MatchAnimation(tile, "G3_ITEM");
-            Burst(tile, isGoldTile, 0.2f, true, ScoreType.NORMAL, true);
-            GameSound.Play("breakG2X");
-        }
-        PlayLineBeam(tile, true, false);
-        PlayLineBeam(tile, false, false);
-
-        for (int k = 1; k <= reach; k++)
-        {
-            float t = Constants.LINE_SPECIAL_SPEED;
-            bool hit = Hit(X - k, Y, destroyList, isGoldTile, t);
-            hit |= Hit(X + k, Y, destroyList, isGoldTile, t);
-            hit |= Hit(X, Y - k, destroyList, isGoldTile, t);
-            hit |= Hit(X, Y + k, destroyList, isGoldTile, t);
-            if (hit) combo++;
-            if (t > 0f) yield return Pause(t);
-        }
-        for (int i = 0; i < destroyList.Count; i++)
-        {
-            destroyList[i].Disible();
-            yield return Pause(Constants.LINE_DESTROY_SPEED);
-        }
-        ReturnBlockList(destroyList);
-        yield return null;
-    }
+    public IEnumerator CoAbilityCrossGem(MapTile tile, bool isGoldTile, bool isItem) => _crossRuns.Rent().For(this, tile, isGoldTile, isItem);
 
     /// <summary>The bomb: a 3 x 3 blast, a fall with the refill, and a second 3 x 3 blast where it lands.</summary>
-    public IEnumerator CoAbilityBombGem(MapTile tile, bool isGoldTile)
-    {
-        var bomb = tile?.Block;
-        if (bomb == null) yield break;
-        var destroyList = RentBlockList();
-        isGoldTile |= AreaHasGold(tile, 1);
-        bomb.GemState = GemState.PROTECTED;
-        MatchAnimation(tile);
-        GameSound.Play("bomb_first");
-        CameraShake(Constants.BOMB_SHAKE_TIME);
-        PlayShockwave(tile, false);
-
-        AbilityBurst(tile, isGoldTile, 0.2f, false, ScoreType.NORMAL, true);
-        yield return Pause(Constants.BOMB_LAST_TIME);
-        if (HitRing(tile, BombRing1, destroyList, isGoldTile)) combo++;
-        yield return Pause(Constants.BOMB_LAST_TIME);
-        if (HitRing(tile, BombRing2, destroyList, isGoldTile)) combo++;
-        yield return Pause(Constants.BOMB_LAST_SPEED);
-        yield return BetweenBlasts(bomb, destroyList);
-        tile = bomb.Parent;
-        if (tile == null || tile.Block != bomb)
-        {
-            // Taken off the board meanwhile (a stage load): nothing is left to blast.
-            ReturnBlockList(destroyList);
-            yield break;
-        }
-        BurstOwnGem(tile, bomb, destroyList);
-        isGoldTile = AreaHasGold(tile, 1);
-        AbilityBurst(tile, isGoldTile, Constants.BOMB_WAIT_TIME, true, ScoreType.NORMAL, false);
-        MatchAnimation(tile);
-        CameraShake(Constants.BOMB_SHAKE_TIME);
-        GameSound.Play("bomb_first");
-        PlayShockwave(tile, false);
-        yield return Pause(Constants.BOMB_WAIT_TIME);
-
-        yield return Pause(Constants.BOMB_LAST_TIME);
-        if (HitRing(tile, BombRing1, destroyList, isGoldTile)) combo++;
-        yield return Pause(Constants.BOMB_LAST_TIME);
-        if (HitRing(tile, BombRing2, destroyList, isGoldTile)) combo++;
-        yield return Pause(Constants.BOMB_LAST_SPEED);
-        FinishAll(destroyList);
-    }
+    public IEnumerator CoAbilityBombGem(MapTile tile, bool isGoldTile) => _bombRuns.Rent().For(this, tile, isGoldTile);
 
     /// <summary>Line and bomb: bands three cells wide along X (<paramref name="enableX"/>) and along Y (<paramref name="enableY"/>).</summary>
     public IEnumerator CoAbilityCrossBombGem(MapTile tile, bool isGoldTile, bool enableX, bool enableY)
-    {
-        if (tile?.Block == null) yield break;
-        var destroyList = RentBlockList();
-        int X = tile.X, Y = tile.Y;
-        int EffectCountX = EffectCountAlongX(X), EffectCountY = EffectCountAlongY(Y);
-        BurstOwnGem(tile, tile.Block, destroyList);
-        isGoldTile |= UseGoldTile(tile) || BandHasGold(X, Y, EffectCountX, true);
-        // Taken before the first band paints: gold it just laid where the bands cross is not the column band's own.
-        bool goldY = enableY && BandHasGold(X, Y, EffectCountY, false);
-        AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
-
-        float t = Constants.LINE_SPECIAL_SPEED;
-        if (enableX)
-        {
-            GameSound.Play("big_line");
-            MatchAnimation(tile, "G2X2");
-            yield return Pause(Constants.DOUBLELINE_WAIT_TIME);
-            CameraShake(Constants.TRIPLELINE_SHAKE_TIME);
-            PlayLineBeam(tile, true, true);
-            for (int k = 0; k <= EffectCountX; k++)
-            {
-                bool hit = Hit(X - k, Y, destroyList, isGoldTile, t);
-                hit |= Hit(X - k, Y - 1, destroyList, isGoldTile, t);
-                hit |= Hit(X - k, Y + 1, destroyList, isGoldTile, t);
-                hit |= Hit(X + k, Y, destroyList, isGoldTile, t);
-                hit |= Hit(X + k, Y - 1, destroyList, isGoldTile, t);
-                hit |= Hit(X + k, Y + 1, destroyList, isGoldTile, t);
-                if (hit) combo++;
-                if (t > 0f) yield return Pause(t);
-            }
-        }
-
-        // Gold of the first band does not carry into the second.
-        isGoldTile = false;
-        if (enableY)
-        {
-            GameSound.Play("big_line");
-            MatchAnimation(tile, "G3X2");
-            yield return Pause(Constants.DOUBLELINE_WAIT_TIME);
-            CameraShake(Constants.TRIPLELINE_SHAKE_TIME);
-            PlayLineBeam(tile, false, true);
-            isGoldTile = goldY;
-            for (int k = 0; k <= EffectCountY; k++)
-            {
-                bool hit = Hit(X, Y - k, destroyList, isGoldTile, t);
-                hit |= Hit(X - 1, Y - k, destroyList, isGoldTile, t);
-                hit |= Hit(X + 1, Y - k, destroyList, isGoldTile, t);
-                hit |= Hit(X, Y + k, destroyList, isGoldTile, t);
-                hit |= Hit(X - 1, Y + k, destroyList, isGoldTile, t);
-                hit |= Hit(X + 1, Y + k, destroyList, isGoldTile, t);
-                if (hit) combo++;
-                if (t > 0f) yield return Pause(t);
-            }
-        }
-        yield return Pause(Constants.LINE_WAIT_TIME);
-        FinishAll(destroyList);
-        yield return null;
-    }
+        => _crossBombRuns.Rent().For(this, tile, isGoldTile, enableX, enableY);
 
     /// <summary>
     /// A 5 x 5 blast; with <paramref name="doubleBomb"/> (two bombs swapped) a first one, a fall with the
     /// refill and the second where the bomb lands.
     /// </summary>
     public IEnumerator CoAbilityDoubleBombGem(MapTile tile, bool isGoldTile, bool doubleBomb)
+        => _doubleBombRuns.Rent().For(this, tile, isGoldTile, doubleBomb);
+
+    // A line gem: the row line reaches along X, the column line along Y. The row line's burst gems leave
+    // together at its end, the column line's one by one.
+    private sealed class LineRun : AbilityRun
     {
-        var bomb = tile?.Block;
-        if (bomb == null) yield break;
-        var destroyList = RentBlockList();
-        bomb.GemState = GemState.PROTECTED;
+        private bool _alongX;
+        private int _x, _y, _count;
 
-        if (doubleBomb)
+        public LineRun For(MatchManager owner, MapTile cell, bool gold, bool alongX)
         {
-            GameSound.Play("bomb_second");
-            CameraShake(Constants.BOMB_SHAKE_TIME);
-            MatchAnimation(tile, "G4X2");
-            PlayShockwave(tile, true);
-            isGoldTile |= AreaHasGold(tile, 2);
-            AbilityBurst(tile, isGoldTile, 0.2f, false, ScoreType.NORMAL, true);
-            yield return Pause(Constants.BOMB_LAST_TIME);
-            for (int r = 0; r < BigBombRings.Length; r++)
+            Setup(owner, cell, gold);
+            _alongX = alongX;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
             {
-                if (HitRing(tile, BigBombRings[r], destroyList, isGoldTile)) combo++;
-                yield return Pause(r < BigBombRings.Length - 1 ? Constants.BOMB_LAST_TIME : Constants.BOMB_LAST_SPEED);
+                case 0:
+                {
+                    if (tile?.Block == null) return false;
+                    destroyList = m.RentBlockList();
+                    _x = tile.X; _y = tile.Y;
+                    _count = _alongX ? m.EffectCountAlongX(_x) : m.EffectCountAlongY(_y);
+                    isGoldTile |= m.UseGoldTile(tile);
+                    for (int n = 1; n <= _count && !isGoldTile; n++)
+                        isGoldTile = _alongX
+                            ? m.UseGoldTile(m.GetMapTile(_x - n, _y)) || m.UseGoldTile(m.GetMapTile(_x + n, _y))
+                            : m.UseGoldTile(m.GetMapTile(_x, _y - n)) || m.UseGoldTile(m.GetMapTile(_x, _y + n));
+                    m.BurstOwnGem(tile, tile.Block, destroyList);
+                    m.AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
+                    m.MatchAnimation(tile);
+                    return Yield(m.Pause(Constants.LINE_WAIT_TIME), 1);
+                }
+                case 1:
+                    GameSound.Play("breakG2X");
+                    m.PlayLineBeam(tile, _alongX, false);
+                    k = 1;
+                    goto case 2;
+                case 2:
+                {
+                    if (k > _count)
+                    {
+                        if (_alongX) { FinishAll(); return false; }
+                        k = 0;
+                        goto case 3;
+                    }
+                    bool hit = _alongX
+                        ? m.Hit(_x - k, _y, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED)
+                        : m.Hit(_x, _y - k, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
+                    hit |= _alongX
+                        ? m.Hit(_x + k, _y, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED)
+                        : m.Hit(_x, _y + k, destroyList, isGoldTile, Constants.LINE_SPECIAL_SPEED);
+                    if (hit) m.combo++;
+                    k++;
+                    if (Constants.LINE_SPECIAL_SPEED > 0f) return Yield(m.Pause(Constants.LINE_SPECIAL_SPEED), 2);
+                    goto case 2;
+                }
+                case 3:
+                    return NextDisible(3);
+                default:
+                    return false;
             }
-            yield return BetweenBlasts(bomb, destroyList);
-            tile = bomb.Parent;
-            if (tile == null || tile.Block != bomb)
+        }
+    }
+
+    private sealed class CrossRun : AbilityRun
+    {
+        private bool _isItem;
+        private int _x, _y, _reach;
+
+        public CrossRun For(MatchManager owner, MapTile cell, bool gold, bool isItem)
+        {
+            Setup(owner, cell, gold);
+            _isItem = isItem;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
             {
-                ReturnBlockList(destroyList);
-                yield break;
+                case 0:
+                {
+                    if (tile == null) return false;
+                    destroyList = m.RentBlockList();
+                    _x = tile.X; _y = tile.Y;
+                    _reach = m.EffectCountAlongX(_x) + m.EffectCountAlongY(_y);
+                    isGoldTile |= m.UseGoldTile(tile);
+                    for (int n = 1; n <= _reach && !isGoldTile; n++)
+                        isGoldTile = m.UseGoldTile(m.GetMapTile(_x - n, _y)) || m.UseGoldTile(m.GetMapTile(_x + n, _y))
+                            || m.UseGoldTile(m.GetMapTile(_x, _y - n)) || m.UseGoldTile(m.GetMapTile(_x, _y + n));
+                    if (!_isItem)
+                    {
+                        if (tile.Block == null) { ReturnList(); return false; }
+                        m.BurstOwnGem(tile, tile.Block, destroyList);
+                        m.AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
+                        m.MatchAnimation(tile, "G2");
+                        m.MatchAnimation(tile, "G3");
+                        return Yield(m.Pause(Constants.LINE_WAIT_TIME), 1);
+                    }
+                    m.MatchAnimation(tile, "G2_ITEM");
+                    m.MatchAnimation(tile, "G3_ITEM");
+                    m.Burst(tile, isGoldTile, 0.2f, true, ScoreType.NORMAL, true);
+                    GameSound.Play("breakG2X");
+                    goto case 2;
+                }
+                case 1:
+                    GameSound.Play("breakG2X");
+                    goto case 2;
+                case 2:
+                    m.PlayLineBeam(tile, true, false);
+                    m.PlayLineBeam(tile, false, false);
+                    k = 1;
+                    goto case 3;
+                case 3:
+                {
+                    if (k > _reach) { k = 0; goto case 4; }
+                    float t = Constants.LINE_SPECIAL_SPEED;
+                    bool hit = m.Hit(_x - k, _y, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + k, _y, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x, _y - k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x, _y + k, destroyList, isGoldTile, t);
+                    if (hit) m.combo++;
+                    k++;
+                    if (t > 0f) return Yield(m.Pause(t), 3);
+                    goto case 3;
+                }
+                case 4:
+                    if (NextDisible(4)) return true;
+                    return Yield(null, 5);
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private sealed class BombRun : AbilityRun
+    {
+        private Block _bomb;
+
+        public BombRun For(MatchManager owner, MapTile cell, bool gold)
+        {
+            Setup(owner, cell, gold);
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    _bomb = tile?.Block;
+                    if (_bomb == null) return false;
+                    destroyList = m.RentBlockList();
+                    isGoldTile |= m.AreaHasGold(tile, 1);
+                    _bomb.GemState = GemState.PROTECTED;
+                    m.MatchAnimation(tile);
+                    GameSound.Play("bomb_first");
+                    m.CameraShake(Constants.BOMB_SHAKE_TIME);
+                    m.PlayShockwave(tile, false);
+                    m.AbilityBurst(tile, isGoldTile, 0.2f, false, ScoreType.NORMAL, true);
+                    return Yield(m.Pause(Constants.BOMB_LAST_TIME), 1);
+                case 1:
+                    if (m.HitRing(tile, BombRing1, destroyList, isGoldTile)) m.combo++;
+                    return Yield(m.Pause(Constants.BOMB_LAST_TIME), 2);
+                case 2:
+                    if (m.HitRing(tile, BombRing2, destroyList, isGoldTile)) m.combo++;
+                    return Yield(m.Pause(Constants.BOMB_LAST_SPEED), 3);
+                case 3:
+                    return Yield(m.BetweenBlasts(_bomb, destroyList), 4);
+                case 4:
+                    tile = _bomb.Parent;
+                    if (tile == null || tile.Block != _bomb)
+                    {
+                        // Taken off the board meanwhile (a stage load): nothing is left to blast.
+                        ReturnList();
+                        return false;
+                    }
+                    m.BurstOwnGem(tile, _bomb, destroyList);
+                    isGoldTile = m.AreaHasGold(tile, 1);
+                    m.AbilityBurst(tile, isGoldTile, Constants.BOMB_WAIT_TIME, true, ScoreType.NORMAL, false);
+                    m.MatchAnimation(tile);
+                    m.CameraShake(Constants.BOMB_SHAKE_TIME);
+                    GameSound.Play("bomb_first");
+                    m.PlayShockwave(tile, false);
+                    return Yield(m.Pause(Constants.BOMB_WAIT_TIME), 5);
+                case 5:
+                    return Yield(m.Pause(Constants.BOMB_LAST_TIME), 6);
+                case 6:
+                    if (m.HitRing(tile, BombRing1, destroyList, isGoldTile)) m.combo++;
+                    return Yield(m.Pause(Constants.BOMB_LAST_TIME), 7);
+                case 7:
+                    if (m.HitRing(tile, BombRing2, destroyList, isGoldTile)) m.combo++;
+                    return Yield(m.Pause(Constants.BOMB_LAST_SPEED), 8);
+                case 8:
+                    FinishAll();
+                    return false;
+                default:
+                    return false;
             }
         }
 
-        isGoldTile = (isGoldTile && !doubleBomb) | AreaHasGold(tile, 2);
-        BurstOwnGem(tile, bomb, destroyList);
-        AbilityBurst(tile, isGoldTile, Constants.BOMB_WAIT_TIME, true, ScoreType.NORMAL, false);
-        MatchAnimation(tile, "G4X2");
-        CameraShake(Constants.BOMB_SHAKE_TIME);
-        GameSound.Play("bomb_second");
-        PlayShockwave(tile, true);
-        yield return Pause(Constants.BOMB_WAIT_TIME);
-        for (int r = 0; r < BigBombRings.Length; r++)
+        protected override void OnAbilityReleased() => _bomb = null;
+    }
+
+    private sealed class CrossBombRun : AbilityRun
+    {
+        private bool _enableX, _enableY, _goldY;
+        private int _x, _y, _countX, _countY;
+
+        public CrossBombRun For(MatchManager owner, MapTile cell, bool gold, bool enableX, bool enableY)
         {
-            if (HitRing(tile, BigBombRings[r], destroyList, isGoldTile)) combo++;
-            yield return Pause(r < BigBombRings.Length - 1 ? Constants.BOMB_LAST_TIME : Constants.BOMB_LAST_SPEED);
+            Setup(owner, cell, gold);
+            (_enableX, _enableY) = (enableX, enableY);
+            return this;
         }
-        FinishAll(destroyList);
+
+        protected override bool Step()
+        {
+            var m = board;
+            float t = Constants.LINE_SPECIAL_SPEED;
+            switch (step)
+            {
+                case 0:
+                    if (tile?.Block == null) return false;
+                    destroyList = m.RentBlockList();
+                    _x = tile.X; _y = tile.Y;
+                    _countX = m.EffectCountAlongX(_x);
+                    _countY = m.EffectCountAlongY(_y);
+                    m.BurstOwnGem(tile, tile.Block, destroyList);
+                    isGoldTile |= m.UseGoldTile(tile) || m.BandHasGold(_x, _y, _countX, true);
+                    // Taken before the first band paints: gold it just laid where the bands cross is not the column band's own.
+                    _goldY = _enableY && m.BandHasGold(_x, _y, _countY, false);
+                    m.AbilityBurst(tile, isGoldTile, Constants.LINE_WAIT_TIME, true, ScoreType.NORMAL, true);
+                    if (!_enableX) goto case 3;
+                    GameSound.Play("big_line");
+                    m.MatchAnimation(tile, "G2X2");
+                    return Yield(m.Pause(Constants.DOUBLELINE_WAIT_TIME), 1);
+                case 1:
+                    m.CameraShake(Constants.TRIPLELINE_SHAKE_TIME);
+                    m.PlayLineBeam(tile, true, true);
+                    k = 0;
+                    goto case 2;
+                case 2:
+                {
+                    if (k > _countX) goto case 3;
+                    bool hit = m.Hit(_x - k, _y, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x - k, _y - 1, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x - k, _y + 1, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + k, _y, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + k, _y - 1, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + k, _y + 1, destroyList, isGoldTile, t);
+                    if (hit) m.combo++;
+                    k++;
+                    if (t > 0f) return Yield(m.Pause(t), 2);
+                    goto case 2;
+                }
+                case 3:
+                    // Gold of the first band does not carry into the second.
+                    isGoldTile = false;
+                    if (!_enableY) goto case 6;
+                    GameSound.Play("big_line");
+                    m.MatchAnimation(tile, "G3X2");
+                    return Yield(m.Pause(Constants.DOUBLELINE_WAIT_TIME), 4);
+                case 4:
+                    m.CameraShake(Constants.TRIPLELINE_SHAKE_TIME);
+                    m.PlayLineBeam(tile, false, true);
+                    isGoldTile = _goldY;
+                    k = 0;
+                    goto case 5;
+                case 5:
+                {
+                    if (k > _countY) goto case 6;
+                    bool hit = m.Hit(_x, _y - k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x - 1, _y - k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + 1, _y - k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x, _y + k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x - 1, _y + k, destroyList, isGoldTile, t);
+                    hit |= m.Hit(_x + 1, _y + k, destroyList, isGoldTile, t);
+                    if (hit) m.combo++;
+                    k++;
+                    if (t > 0f) return Yield(m.Pause(t), 5);
+                    goto case 5;
+                }
+                case 6:
+                    return Yield(m.Pause(Constants.LINE_WAIT_TIME), 7);
+                case 7:
+                    FinishAll();
+                    return Yield(null, 8);
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private sealed class DoubleBombRun : AbilityRun
+    {
+        private bool _doubleBomb;
+        private Block _bomb;
+
+        public DoubleBombRun For(MatchManager owner, MapTile cell, bool gold, bool doubleBomb)
+        {
+            Setup(owner, cell, gold);
+            _doubleBomb = doubleBomb;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    _bomb = tile?.Block;
+                    if (_bomb == null) return false;
+                    destroyList = m.RentBlockList();
+                    _bomb.GemState = GemState.PROTECTED;
+                    if (!_doubleBomb) goto case 3;
+                    GameSound.Play("bomb_second");
+                    m.CameraShake(Constants.BOMB_SHAKE_TIME);
+                    m.MatchAnimation(tile, "G4X2");
+                    m.PlayShockwave(tile, true);
+                    isGoldTile |= m.AreaHasGold(tile, 2);
+                    m.AbilityBurst(tile, isGoldTile, 0.2f, false, ScoreType.NORMAL, true);
+                    k = 0;
+                    return Yield(m.Pause(Constants.BOMB_LAST_TIME), 1);
+                case 1:
+                    if (NextBigRing(1)) return true;
+                    return Yield(m.BetweenBlasts(_bomb, destroyList), 2);
+                case 2:
+                    tile = _bomb.Parent;
+                    if (tile == null || tile.Block != _bomb)
+                    {
+                        ReturnList();
+                        return false;
+                    }
+                    goto case 3;
+                case 3:
+                    isGoldTile = (isGoldTile && !_doubleBomb) | m.AreaHasGold(tile, 2);
+                    m.BurstOwnGem(tile, _bomb, destroyList);
+                    m.AbilityBurst(tile, isGoldTile, Constants.BOMB_WAIT_TIME, true, ScoreType.NORMAL, false);
+                    m.MatchAnimation(tile, "G4X2");
+                    m.CameraShake(Constants.BOMB_SHAKE_TIME);
+                    GameSound.Play("bomb_second");
+                    m.PlayShockwave(tile, true);
+                    k = 0;
+                    return Yield(m.Pause(Constants.BOMB_WAIT_TIME), 4);
+                case 4:
+                    if (NextBigRing(4)) return true;
+                    FinishAll();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnAbilityReleased() => _bomb = null;
     }
 
     // ---- the bomb between its blasts -------------------------------------------------------------------
@@ -316,21 +441,51 @@ public sealed partial class MatchManager
     /// Between a bomb's two blasts: the first blast's gems leave (the list stays the bomb's for the second),
     /// the bomb waits, glowing, until it has fallen and settled (or gives up waiting), then a short pause.
     /// </summary>
-    private IEnumerator BetweenBlasts(Block bomb, List<Block> destroyList)
+    private IEnumerator BetweenBlasts(Block bomb, List<Block> destroyList) => _betweenBlastsRuns.Rent().For(this, bomb, destroyList);
+
+    // The list stays the bomb's own: this body only empties it.
+    private sealed class BetweenBlastsRun : ReusableRoutine
     {
-        DisibleAll(destroyList);
-        yield return Pause(Constants.BLOCK_DESTROY_TIME);
+        private MatchManager _board;
+        private Block _bomb;
+        private List<Block> _destroyList;
+        private Effect _waiting;
+        private double _giveUpAt;
 
-        var waiting = AttachBombWaitEffect(bomb);
-        bomb.GemState = GemState.PROTECTENORMAL;
-        bomb.GemBurst = GemBurst.BOMB;
-        double giveUpAt = world.Time.time + BombSettleLimit;
-        while (!BombSettled(bomb) && world.Time.time < giveUpAt) yield return null;
-        bomb.GemState = GemState.PROTECTED;
-        yield return Pause(Constants.BOMB_WAIT_TIME);
+        public BetweenBlastsRun For(MatchManager board, Block bomb, List<Block> destroyList)
+        {
+            (_board, _bomb, _destroyList) = (board, bomb, destroyList);
+            return this;
+        }
 
-        if (waiting != null) ReturnObject(ObjectPoolType.SPINES, waiting.gameObject);
-        bomb.GemBurst = GemBurst.NONE;
+        protected override bool Step()
+        {
+            var m = _board;
+            switch (step)
+            {
+                case 0:
+                    DisibleAll(_destroyList);
+                    return Yield(m.Pause(Constants.BLOCK_DESTROY_TIME), 1);
+                case 1:
+                    _waiting = m.AttachBombWaitEffect(_bomb);
+                    _bomb.GemState = GemState.PROTECTENORMAL;
+                    _bomb.GemBurst = GemBurst.BOMB;
+                    _giveUpAt = m.world.Time.time + BombSettleLimit;
+                    goto case 2;
+                case 2:
+                    if (!m.BombSettled(_bomb) && m.world.Time.time < _giveUpAt) return Yield(null, 2);
+                    _bomb.GemState = GemState.PROTECTED;
+                    return Yield(m.Pause(Constants.BOMB_WAIT_TIME), 3);
+                case 3:
+                    if (_waiting != null) m.ReturnObject(ObjectPoolType.SPINES, _waiting.gameObject);
+                    _bomb.GemBurst = GemBurst.NONE;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnReleased() => (_board, _bomb, _destroyList, _waiting) = (null, null, null, null);
     }
 
     private bool BombSettled(Block bomb)

@@ -13,13 +13,35 @@ public sealed partial class MatchManager
     private static readonly string[] ColourDigits = { "0", "1", "2", "3", "4", "5" };
     private WaitForSeconds _magicWait;
 
-    public IEnumerator ChangeBlock()
+    public IEnumerator ChangeBlock() => _changeRuns.Rent().For(this);
+
+    private readonly ReusableRoutine.Pool<ChangeRun> _changeRuns = new();
+
+    // The colour change as a reused body: it runs at the end of every move, magic cells or none.
+    private sealed class ChangeRun : BoardRun
     {
-        if (MagicList.Count == 0)
+        protected override bool Step()
         {
-            yield return null;
-            yield break;
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    if (m.MagicList.Count == 0) return Yield(null, 2);
+                    m.ChangeMagicGems();
+                    return Yield(m._magicWait ??= new WaitForSeconds(0.5f), 1);
+                case 1:
+                    m.MatchMagicGems();
+                    return Yield(null, 2);
+                default:
+                    return false;
+            }
         }
+
+    }
+
+    /// <summary>Each magic cell's gem is replaced by one of a colour drawn for it.</summary>
+    private void ChangeMagicGems()
+    {
         var colours = mapInfo?.GemColorInUse;
         for (int i = 0; i < MagicList.Count; i++)
         {
@@ -48,12 +70,14 @@ public sealed partial class MatchManager
             cell.Block = fresh;
             fresh.Parent = cell;
         }
-        yield return _magicWait ??= new WaitForSeconds(0.5f);
+    }
+
+    private void MatchMagicGems()
+    {
         for (int i = 0; i < MagicList.Count; i++)
         {
             var cell = MagicList[i];
             if (IsCurrentMapGem(cell) && cell.Block != null) UpdateMatching(cell.Block, false);
         }
-        yield return null;
     }
 }

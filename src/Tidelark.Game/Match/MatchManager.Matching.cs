@@ -150,9 +150,11 @@ public sealed partial class MatchManager
     }
 
     /// <summary>The idle or falling blocks of one colour in the current map, claimed (PROTECTED) as they are taken.</summary>
-    public List<Block> FindSameBlock(MapTile tile, GemColor color)
+    public List<Block> FindSameBlock(MapTile tile, GemColor color) => FindSameBlock(tile, color, new List<Block>());
+
+    /// <summary>The same, added to <paramref name="list"/> (a rainbow's reused list), which is returned.</summary>
+    public List<Block> FindSameBlock(MapTile tile, GemColor color, List<Block> list)
     {
-        var list = new List<Block>();
         var game = Game;
         for (int x = game.CurrentMapStartPosX; x <= GetCurrentMapMaxX(); x++)
         {

@@ -25,7 +25,7 @@ public sealed partial class MatchManager
     {
         var block = tile?.Block;
         if (block == null || string.IsNullOrEmpty(block.Code)) return;
-        string key = anotherCode ?? (block.Code.Length >= 2 ? block.Code.Substring(0, 2) : block.Code);
+        string key = anotherCode ?? KindKey(block.Code);
         int colour = (int)block.GemColor;
         var at = tile.transform.localPosition - new Vector3(0f, 0f, 15f);
         switch (key)
@@ -39,6 +39,13 @@ public sealed partial class MatchManager
             case "G4": PlayBomb(tile, colour, "G4X_effect"); break;
             case "G4X2": PlayBomb(tile, colour, "G4X_effectX3"); break;
         }
+    }
+
+    // The kind of a gem code as one of the keys above, without cutting a new string a burst; null for the rest.
+    private static string KindKey(string code)
+    {
+        if (code.Length < 2 || code[0] != 'G') return null;
+        return code[1] switch { '2' => "G2", '3' => "G3", '4' => "G4", _ => null };
     }
 
     private int ItemColour(Block block)
@@ -78,7 +85,37 @@ public sealed partial class MatchManager
             CreateObject<Effect>(ObjectPoolType.EFFECTS, particle, true, particleAt)?.Initialize(0f, false, null, null);
             return;
         }
-        spine.Initialize(0f, false,
-            () => CreateObject<Effect>(ObjectPoolType.EFFECTS, particle, true, particleAt)?.Initialize(0f, false, null, null), null);
+        spine.Initialize(0f, false, RentBombParticle(particle, particleAt), null);
     }
+
+    // The particles that follow a bomb's break, as a reused job with its callback made once, not a closure a blast.
+    private sealed class BombParticle
+    {
+        private MatchManager _board;
+        private string _particle;
+        private Vector3 _at;
+        public readonly Action Run;
+
+        public BombParticle() { Run = Play; }
+
+        public Action For(MatchManager board, string particle, Vector3 at)
+        {
+            (_board, _particle, _at) = (board, particle, at);
+            return Run;
+        }
+
+        private void Play()
+        {
+            var board = _board;
+            if (board == null) return; // called once only
+            _board = null;
+            board._freeBombParticles.Push(this);
+            board.CreateObject<Effect>(ObjectPoolType.EFFECTS, _particle, true, _at)?.Initialize(0f, false, null, null);
+        }
+    }
+
+    private readonly Stack<BombParticle> _freeBombParticles = new();
+
+    private Action RentBombParticle(string particle, Vector3 at)
+        => (_freeBombParticles.Count > 0 ? _freeBombParticles.Pop() : new BombParticle()).For(this, particle, at);
 }

@@ -162,6 +162,41 @@ public sealed partial class MatchManager
         finally { ReturnCellList(list); }
     }
 
+    // Seating a new special where an old one went off, as a reused job with its callback made once: a
+    // closure per merge would allocate on every special made on top of another.
+    private sealed class SeatSpecial
+    {
+        private MatchManager _board;
+        private MapTile _cell;
+        private Block _special;
+        public readonly Action Run;
+
+        public SeatSpecial() { Run = Seat; }
+
+        public Action For(MatchManager board, MapTile cell, Block special)
+        {
+            (_board, _cell, _special) = (board, cell, special);
+            return Run;
+        }
+
+        private void Seat()
+        {
+            var (board, P, N) = (_board, _cell, _special);
+            if (board == null) return; // called once only
+            (_board, _cell, _special) = (null, null, null);
+            board._freeSeats.Push(this);
+            P.Block = N;
+            N.Parent = P;
+            N.GemState = GemState.NORMAL;
+            board.UpdateMatching(N, false);
+        }
+    }
+
+    private readonly Stack<SeatSpecial> _freeSeats = new();
+
+    private Action RentSeat(MapTile cell, Block special)
+        => (_freeSeats.Count > 0 ? _freeSeats.Pop() : new SeatSpecial()).For(this, cell, special);
+
     private void FinishMerge(List<MapTile> list, SpecialGroup group, bool gold)
     {
         var P = list[0];
@@ -189,13 +224,7 @@ public sealed partial class MatchManager
             Burst(P, gold, 0f, false, group.scoreType, true);
             GameSound.Play(group.sound);
             // The new special waits beside the old one until that one has gone off.
-            G.blockEvent += () =>
-            {
-                P.Block = N;
-                N.Parent = P;
-                N.GemState = GemState.NORMAL;
-                UpdateMatching(N, false);
-            };
+            G.blockEvent += RentSeat(P, N);
             return;
         }
 

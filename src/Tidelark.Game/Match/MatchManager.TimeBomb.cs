@@ -10,7 +10,35 @@ public sealed partial class MatchManager
 {
     private WaitForSeconds _bombWait;
 
-    public IEnumerator CountBomb()
+    public IEnumerator CountBomb() => _countBombRuns.Rent().For(this);
+
+    private readonly ReusableRoutine.Pool<CountBombRun> _countBombRuns = new();
+
+    // The count as a reused body: it runs at the end of every move.
+    private sealed class CountBombRun : BoardRun
+    {
+        protected override bool Step()
+        {
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    if (!m.CountDownBombs()) return false;
+                    return Yield(m._bombWait ??= new WaitForSeconds(Constants.TIMEBOMB_EXPLOSION_DELAY), 1);
+                case 1:
+                    GameSound.Play("bomb_second");
+                    m.CameraShake(0.3f);
+                    m.StageFailed(true);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+    }
+
+    /// <summary>One off every time bomb's counter on the map; true when one reached zero.</summary>
+    private bool CountDownBombs()
     {
         bool exploded = false;
         var cells = activeMapTileList;
@@ -25,11 +53,7 @@ public sealed partial class MatchManager
             CreateObject<Effect>(ObjectPoolType.EFFECTS, "B1x_effectX3", true, new Vector3(p.X, p.Y, p.Z - 15f))?.Initialize(0f, false, null, null);
             exploded = true;
         }
-        if (!exploded) yield break;
-        yield return _bombWait ??= new WaitForSeconds(Constants.TIMEBOMB_EXPLOSION_DELAY);
-        GameSound.Play("bomb_second");
-        CameraShake(0.3f);
-        StageFailed(true);
+        return exploded;
     }
 
     /// <summary>Every time bomb on the board gets its starting count.</summary>

@@ -83,22 +83,42 @@ public sealed partial class MatchManager
         => SetCurrentState(isBombFailed ? GameState.CONTINUE_BOMB : GameState.CONTINUE);
 
     /// <summary>The turn-end trap routine, started on entering TRAPCHECK.</summary>
-    public IEnumerator StartTrap()
+    public IEnumerator StartTrap() => _trapRuns.Rent().For(this);
+
+    private readonly ReusableRoutine.Pool<TrapRun> _trapRuns = new();
+
+    // The trap pass as a reused body: it runs at the end of every move.
+    private sealed class TrapRun : BoardRun
     {
-        if (trapCheck || isUseItem)
+        protected override bool Step()
         {
-            yield return _trapWait ??= new WaitForSeconds(TRAP_WAIT);
-            // A booster move leaves the time bombs alone.
-            if (!isUseItem) yield return CountBomb();
-            SetCurrentState(GameState.READY);
-            yield break;
+            var m = board;
+            switch (step)
+            {
+                case 0:
+                    if (m.trapCheck || m.isUseItem) return Yield(m._trapWait ??= new WaitForSeconds(TRAP_WAIT), 1);
+                    m.trapCheck = true;
+                    return Yield(m.MoveTrail(), 3);
+                case 1:
+                    // A booster move leaves the time bombs alone.
+                    if (!m.isUseItem) return Yield(m.CountBomb(), 2);
+                    goto case 2;
+                case 2:
+                    m.SetCurrentState(GameState.READY);
+                    return false;
+                case 3:
+                    return Yield(m.ChangeBlock(), 4);
+                case 4:
+                    m.SetCurrentState(GameState.MATCH_CHECK);
+                    return Yield(WaitForEndOfFrame.Instance, 5);
+                case 5:
+                    m.StartDropBlock();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        trapCheck = true;
-        yield return MoveTrail();
-        yield return ChangeBlock();
-        SetCurrentState(GameState.MATCH_CHECK);
-        yield return WaitForEndOfFrame.Instance;
-        StartDropBlock();
+
     }
 
     /// <summary>

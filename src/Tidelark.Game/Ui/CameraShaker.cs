@@ -38,16 +38,32 @@ public sealed class CameraShaker : Component
         _hasRest = true;
     }
 
-    private IEnumerator Shake()
+    // One shake body for the shaker, started again at every blast: a shake is stopped before the next starts.
+    private ShakeRun _shakeRun;
+
+    private IEnumerator Shake() => (_shakeRun ??= new ShakeRun(this)).Again();
+
+    private sealed class ShakeRun : ReusableRoutine
     {
-        while (shakeDurantion > 0f)
+        private readonly CameraShaker _s;
+
+        public ShakeRun(CameraShaker shaker) { _s = shaker; }
+
+        public ShakeRun Again() { Begin(); return this; }
+
+        protected override bool Step()
         {
-            Place(initialPosition + InsideUnitSphere() * shakeMagnitude);
-            shakeDurantion -= world.Time.deltaTime * dampingSpeed;
-            yield return null;
+            var s = _s;
+            if (s.shakeDurantion > 0f)
+            {
+                s.Place(s.initialPosition + s.InsideUnitSphere() * s.shakeMagnitude);
+                s.shakeDurantion -= s.world.Time.deltaTime * s.dampingSpeed;
+                return Yield(null, 0);
+            }
+            s.shakeDurantion = 0f;
+            s.Place(s.initialPosition);
+            return false;
         }
-        shakeDurantion = 0f;
-        Place(initialPosition);
     }
 
     protected override void OnDisable()

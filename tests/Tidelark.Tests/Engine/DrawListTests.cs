@@ -101,4 +101,63 @@ public class DrawListTests : EngineTest
         board.GetComponent<RectMask>().size = Vector2.Zero;
         Assert.Equal(new[] { "unmasked" }, Drawn());
     }
+
+    [Fact]
+    public void Pieces_of_a_culling_mask_out_of_reach_of_its_window_are_skipped_whole_and_the_rest_draw_as_the_full_visit()
+    {
+        MakeCamera();
+        var board = Make("board");
+        var mask = board.AddComponent<RectMask>();
+        mask.size = new Vector2(2f, 2f);
+        mask.childReach = 1f;
+        mask.pieceDepth = 2;   // pieces in a folder per kind, as the pools keep them
+        var folder = Make("gems", board.transform);
+        Sprite("inside", folder.transform);
+        // Its own picture is out of the window, but its child's reaches in: within the piece's reach, it is looked at.
+        var edge = Make("edge", folder.transform, new Vector3(1.8f, 0f, 0f));
+        Sprite("edge-glow", Make("glow", edge.transform, new Vector3(-0.5f, 0f, 0f)).transform);
+        var far = Make("next-map", folder.transform, new Vector3(0f, -6f, 0f));
+        Sprite("next-map-gem", far.transform);
+        var counter = Make("counter", far.transform).AddComponent<TextLabel>();
+        counter.text = "12";
+
+        Assert.Equal(new[] { "inside", "edge-glow" }, Drawn());
+        int fast = world.Draw.Visits;
+        AssertSameAsFullVisit(world);
+        world.Draw.BuildByFullVisit();
+        Assert.Equal(world.Draw.Visits - 2, fast);   // the far piece's gem and counter were never looked at
+
+        // Moving in, the far piece is drawn again; a mask without the promise looks at every piece.
+        far.transform.localPosition = new Vector3(0f, -1.5f, 0f);
+        Assert.Contains("next-map-gem", Drawn());
+        AssertSameAsFullVisit(world);
+        far.transform.localPosition = new Vector3(0f, -6f, 0f);
+        mask.childReach = 0f;
+        Drawn();
+        Assert.Equal(world.Draw.Visits, Visits(full: true));
+    }
+
+    [Fact]
+    public void A_text_under_a_mask_that_cannot_reach_its_window_is_left_out()
+    {
+        MakeCamera();
+        var board = Make("board");
+        board.AddComponent<RectMask>().size = new Vector2(2f, 2f);
+        var near = Make("near", board.transform, new Vector3(2f, 0f, 0f)).AddComponent<TextLabel>();
+        near.text = "999";   // starts past the edge, but three glyphs may reach back in
+        var far = Make("far", board.transform, new Vector3(4f, 0f, 0f)).AddComponent<TextLabel>();
+        far.text = "9";
+        var wrapped = Make("wrapped", board.transform, new Vector3(0f, 4f, 0f)).AddComponent<TextLabel>();
+        wrapped.text = "a b";
+        wrapped.wrap = true;   // its lines may run down into the window, however the host spaces them
+
+        Assert.Equal(new[] { "999", "a b" }, Commands(world, full: false).Select(c => c.Text).ToArray());
+        AssertSameAsFullVisit(world);
+    }
+
+    private int Visits(bool full)
+    {
+        if (full) world.Draw.BuildByFullVisit(); else world.Draw.Build();
+        return world.Draw.Visits;
+    }
 }

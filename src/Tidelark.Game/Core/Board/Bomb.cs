@@ -42,7 +42,7 @@ public class Bomb : Block
 
     private void ShowCount()
     {
-        if (m_Number != null) m_Number.text = BombCount.ToString();
+        if (m_Number != null) m_Number.text = NumberText.Get(BombCount);
     }
 
     private void Pop()
@@ -58,27 +58,59 @@ public class Bomb : Block
         _pop = StartCoroutine(PopRoutine());
     }
 
-    private IEnumerator PopRoutine()
+    // The bomb's one pop body, started again at every count: a pop is stopped before the next starts.
+    private PopRun _popRun;
+
+    private IEnumerator PopRoutine() => (_popRun ??= new PopRun(this)).Again();
+
+    /// <summary>The counter swells to <see cref="PopScale"/> and back, each half in <see cref="PopHalf"/>, then shows the count.</summary>
+    private sealed class PopRun : ReusableRoutine
     {
-        var label = m_Number.transform;
-        float from = label.localScale.X;
-        float t = 0f;
-        while (t < PopHalf)
+        private readonly Bomb _bomb;
+        private Transform _label;
+        private float _from, _t;
+
+        public PopRun(Bomb bomb) { _bomb = bomb; }
+
+        public PopRun Again() { Begin(); return this; }
+
+        protected override bool Step()
         {
-            t += world.Time.deltaTime;
-            float s = from + (PopScale - from) * MathF.Min(t / PopHalf, 1f);
-            label.localScale = new Vector3(s, s, 1f);
-            yield return null;
+            switch (step)
+            {
+                case 0:
+                    _label = _bomb.m_Number.transform;
+                    _from = _label.localScale.X;
+                    _t = 0f;
+                    goto case 1;
+                case 1:
+                    if (_t < PopHalf)
+                    {
+                        _t += _bomb.world.Time.deltaTime;
+                        Scale(_from + (PopScale - _from) * MathF.Min(_t / PopHalf, 1f));
+                        return Yield(null, 1);
+                    }
+                    _t -= PopHalf;
+                    goto case 2;
+                case 2:
+                    if (_t < PopHalf)
+                    {
+                        Scale(PopScale + (1f - PopScale) * MathF.Min(_t / PopHalf, 1f));
+                        return Yield(null, 3);
+                    }
+                    _label.localScale = Vector3.One;
+                    _bomb.ShowCount();
+                    return false;
+                case 3:
+                    _t += _bomb.world.Time.deltaTime;
+                    goto case 2;
+                default:
+                    return false;
+            }
         }
-        t -= PopHalf;
-        while (t < PopHalf)
-        {
-            float s = PopScale + (1f - PopScale) * MathF.Min(t / PopHalf, 1f);
-            label.localScale = new Vector3(s, s, 1f);
-            yield return null;
-            t += world.Time.deltaTime;
-        }
-        label.localScale = Vector3.One;
-        ShowCount();
+
+        private void Scale(float s) => _label.localScale = new Vector3(s, s, 1f);
+
+        protected override void OnReleased() => _label = null;
     }
 }
