@@ -33,27 +33,47 @@ public static class AudioCommands
         }
     }
 
+    /// <summary>
+    /// Opens the device and asks for an effect and a loop at once, before the clips can be there (the effect
+    /// is dropped, the loop waits), runs frames until every clip is on the device, then plays both and reports.
+    /// </summary>
     public static int Probe()
     {
         Log.Sink = static e => Console.WriteLine(e.ToString());
-        using var output = RaylibAudioOutput.Open(wait: true);
-        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
+        using var output = RaylibAudioOutput.Open();
+        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")}");
         var effect = output.CreateSource();
         effect.clip = FindClip(output.EffectClips, "result_success");
         effect.Play();
-        bool effectPlayed = effect.isPlaying; // a null device may race through a clip, so ask at once
+        bool earlyEffect = effect.isPlaying;
         var music = output.CreateSource();
         music.clip = FindClip(output.MusicClips, "MainBGM");
         music.loop = true;
         music.volume = 0.8f;
         music.Play();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        double slowestUpdate = 0;
+        int frames = 0;
+        while (output.HasDevice && !output.IsReady && sw.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            output.Update();
+            slowestUpdate = Math.Max(slowestUpdate, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            frames++;
+            Thread.Sleep(16);
+        }
+        var store = output.Store;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"AUDIO ready={output.IsReady} frames_to_ready={frames} ready_ms={sw.Elapsed.TotalMilliseconds:0} slowest_update_ms={slowestUpdate:0.0} handover_ms={output.HandOverTime.TotalMilliseconds:0} from_cache={store?.FromCache ?? 0}/{store?.Count ?? 0}"));
+        effect.Play();
+        bool effectPlayed = effect.isPlaying; // a null device may race through a clip, so ask at once
         bool musicPlayed = music.isPlaying;
         for (int frame = 0; frame < 60; frame++)
         {
             output.Update();
             Thread.Sleep(16);
         }
-        Console.WriteLine($"AUDIO effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying}");
+        Console.WriteLine($"AUDIO early_effect_playing={earlyEffect} effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying} music_chunks={output.MusicChunksFed}");
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Engine;
 using Tidelark.Game;
@@ -7,34 +6,42 @@ using AudioClip = Tidelark.Game.AudioClip;
 namespace Tidelark.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib. The clips are made on a worker thread at start-up and handed to the device on the
-/// main thread as soon as they are ready; effects play as Sounds (each source has its own alias of a clip,
-/// so overlapping plays of one effect are separate voices), music as streams that loop without a gap.
+/// Sound through Raylib. The clips are made (or read from the cache) on worker threads from launch, and
+/// each effect is handed to the device on the main thread as soon as it is ready, a few a frame; an effect
+/// asked for before then is silent, music asked for before its piece is made starts when it is. Effects
+/// play as Sounds (each source has its own alias of a clip, so overlapping plays of one effect are separate
+/// voices); music is streamed from its 16-bit samples in chunks, never held by the device as a whole.
 /// Without a sound device the game runs silent, with the same clips to name.
 /// Call <see cref="Update"/> once a frame to feed the music streams.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>Half of a stream's buffer, in samples: about 93 ms, so a slow frame or two never runs it dry.</summary>
+    internal const int ChunkFrames = 4096;
+    // Main-thread time a frame may spend giving effects to the device while they arrive.
+    private static readonly TimeSpan HandOverBudget = TimeSpan.FromMilliseconds(2);
     private static bool _toldSilent;
 
     private readonly List<AudioClip> _effects = new();
     private readonly List<AudioClip> _music = new();
     private readonly bool[] _isMusic;          // by clip id
-    private readonly Sound[] _sounds;          // effects by clip id
-    private readonly IntPtr[] _wavMemory;      // music files the streams read from, by clip id
-    private readonly int[] _wavBytes;
+    private readonly Sound[] _sounds;          // effects by clip id, once on the device
+    private readonly bool[] _settled;          // by clip id: on the device, or never coming
     private readonly List<RaylibSource> _sources = new();
     private readonly SilentAudioOutput _silent;
-    private Task<SynthClip[]> _making;
+    private ClipStore _store;
     private bool _disposed;
 
     public bool HasDevice { get; }
-    /// <summary>True once every clip is on the device; until then effects are dropped and music waits.</summary>
+    /// <summary>True once every clip is made and every effect is on the device.</summary>
     public bool IsReady { get; private set; }
-    /// <summary>Main-thread time spent giving the finished clips to the device.</summary>
+    /// <summary>Main-thread time spent giving the finished effects to the device, all frames together.</summary>
     public TimeSpan HandOverTime { get; private set; }
+    /// <summary>Chunks of music given to the streams so far: a stream the device plays asks for about 11 a second.</summary>
+    public long MusicChunksFed { get; private set; }
     public IReadOnlyList<AudioClip> EffectClips => _effects;
     public IReadOnlyList<AudioClip> MusicClips => _music;
+    internal ClipStore Store => _store;
 
     private RaylibAudioOutput(bool device)
     {
@@ -48,15 +55,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         _silent = new SilentAudioOutput(_effects, _music);
         _sounds = new Sound[catalogue.Length];
-        _wavMemory = new IntPtr[catalogue.Length];
-        _wavBytes = new int[catalogue.Length];
+        _settled = new bool[catalogue.Length];
     }
 
     /// <summary>
-    /// Opens the sound device and starts making the clips; silent (and says so once) when there is no
-    /// device. With <paramref name="wait"/> the clips are ready when this returns.
+    /// Opens the sound device and starts making the clips, returning at once; silent (and says so once)
+    /// when there is no device.
     /// </summary>
-    public static RaylibAudioOutput Open(bool wait = false)
+    public static RaylibAudioOutput Open()
     {
         bool ready = false;
         try
@@ -79,8 +85,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         var output = new RaylibAudioOutput(ready);
         if (!ready) return output;
-        output._making = Task.Run(output.MakeClips);
-        if (wait) { output._making.Wait(); output.Update(); }
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        output._store = ClipStore.Start(ClipCache.Default());
         return output;
     }
 
@@ -92,41 +98,35 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return s;
     }
 
-    /// <summary>Feeds the music streams and restarts looping effects; once per frame, on the main thread.</summary>
+    /// <summary>Feeds the music streams, restarts looping effects, takes new clips; once per frame, on the main thread.</summary>
     public void Update()
     {
         if (!HasDevice || _disposed) return;
-        if (!IsReady) { TakeClips(); if (!IsReady) return; }
+        if (!IsReady) HandOver(HandOverBudget);
         for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
     }
 
-    // On the worker: make every clip and lay out the music files, so the main thread only hands them over.
-    private SynthClip[] MakeClips()
+    // Effects made since the last frame go to the device (which keeps its own copy, so ours is let go);
+    // music stays with the store, which the streams read from.
+    private void HandOver(TimeSpan budget)
     {
-        var clips = ClipLibrary.MakeAll(out _);
-        for (int id = 0; id < clips.Length; id++)
-            if (clips[id].IsMusic) LoadMusicData(id, clips[id].Pcm);
-        return clips;
-    }
-
-    private void TakeClips()
-    {
-        if (_making == null || !_making.IsCompleted) return;
-        var task = _making;
-        _making = null;
-        if (!task.IsCompletedSuccessfully)
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool all = true;
+        for (int id = 0; id < _settled.Length; id++)
         {
-            // Sound is not worth stopping the game for: stay silent and say why, once.
-            Log.Error("audio", "could not make the sounds: " + task.Exception?.GetBaseException().Message);
-            return;
+            if (_settled[id]) continue;
+            if (_isMusic[id]) { _settled[id] = _store.IsSettled(id); all &= _settled[id]; continue; }
+            if (_store.TryGet(id, out var pcm) && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
+            {
+                _sounds[id] = LoadEffect(pcm);
+                _store.Release(id);
+                _settled[id] = true;
+            }
+            else if (!_store.TryGet(id, out _) && _store.IsSettled(id)) _settled[id] = true; // failed: stays silent
+            all &= _settled[id];
         }
-        var clips = task.Result;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        for (int id = 0; id < clips.Length; id++)
-            if (!clips[id].IsMusic) _sounds[id] = LoadEffect(clips[id].Pcm);
-        HandOverTime = sw.Elapsed;
-        IsReady = true;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].ClipsArrived();
+        HandOverTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        IsReady = all;
     }
 
     public void Dispose()
@@ -134,14 +134,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!HasDevice) return;
-        try { _making?.Wait(); } catch (AggregateException) { }
+        // The workers are not waited for: what they still make is dropped with the process.
         foreach (var s in _sources) s.Unload();
         _sources.Clear();
         for (int id = 0; id < _sounds.Length; id++)
-        {
             if (_sounds[id].FrameCount > 0) Raylib.UnloadSound(_sounds[id]);
-            if (_wavMemory[id] != IntPtr.Zero) NativeMemory.Free((void*)_wavMemory[id]);
-        }
         Raylib.CloseAudioDevice();
     }
 
@@ -151,7 +148,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var wave = new Wave
             {
-                SampleCount = (uint)pcm.Length,
+                SampleCount = (uint)pcm.Length, // frames, one sample each in mono
                 SampleRate = Dsp.Rate,
                 SampleSize = 16,
                 Channels = 1,
@@ -161,44 +158,41 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    // A music stream decodes from memory as it plays, so the file must stay where it is for as long.
-    private void LoadMusicData(int id, short[] pcm)
-    {
-        var bytes = WavFile.Encode(pcm);
-        var mem = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.AsSpan().CopyTo(new Span<byte>(mem, bytes.Length));
-        _wavMemory[id] = (IntPtr)mem;
-        _wavBytes[id] = bytes.Length;
-    }
-
     private bool IsMusic(AudioClip clip) => clip != null && _isMusic[clip.id];
+    private bool EffectReady(AudioClip clip) => _sounds[clip.id].FrameCount > 0;
 
-    private Music OpenMusic(int id)
-    {
-        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        return Raylib.LoadMusicStreamFromMemory(type, (byte*)_wavMemory[id], _wavBytes[id]);
-    }
-
-    /// <summary>One voice. Holds its own alias of each effect it has played and its own stream of each loop.</summary>
+    /// <summary>One voice. Holds its own alias of each effect it has played and one stream for its music.</summary>
     private sealed class RaylibSource : IAudioSource
     {
         private readonly RaylibAudioOutput _out;
         private readonly Dictionary<int, Sound> _aliases = new();
-        private readonly Dictionary<int, Music> _streams = new();
+        private readonly short[] _chunk = new short[ChunkFrames];
+        private AudioStream _stream;
+        private bool _hasStream;
+        private LoopFeed _feed;       // the piece being streamed; null while it waits to be made
+        private int _drained;         // chunks played out after a piece played once gave its last sample
         private AudioClip _clip;
+        private bool _loop;
         private bool _wantPlaying;
         private float _volume = 1f;
 
         public RaylibSource(RaylibAudioOutput output) { _out = output; }
 
-        public bool loop { get; set; }
+        public bool loop
+        {
+            get => _loop;
+            set
+            {
+                _loop = value;
+                if (_feed != null) _feed.Loop = value;
+            }
+        }
 
         public AudioClip clip
         {
             get => _clip;
             set
             {
-                if (_clip == value) { Stop(); return; }
                 Stop();
                 _clip = value;
             }
@@ -210,9 +204,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                if (_clip == null || !_out.IsReady) return;
-                if (_out.IsMusic(_clip)) Raylib.SetMusicVolume(Stream(), _volume);
-                else Raylib.SetSoundVolume(Alias(), _volume);
+                if (_clip == null) return;
+                if (_out.IsMusic(_clip)) { if (_hasStream) Raylib.SetAudioStreamVolume(_stream, _volume); }
+                else if (_out.EffectReady(_clip)) Raylib.SetSoundVolume(Alias(), _volume);
             }
         }
 
@@ -221,8 +215,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             get
             {
                 if (_clip == null || !_wantPlaying) return false;
-                if (!_out.IsReady) return _out.IsMusic(_clip); // music waits for its clip; effects were dropped
-                if (_out.IsMusic(_clip)) return Raylib.IsMusicStreamPlaying(Stream());
+                // Music waiting for its piece counts as playing, and stops counting when a piece played once ends.
+                if (_out.IsMusic(_clip)) return true;
                 // A looping effect counts as playing across the instant it restarts.
                 return loop || Raylib.IsSoundPlaying(Alias());
             }
@@ -231,40 +225,65 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public void Play()
         {
             if (_clip == null) return;
-            _wantPlaying = true;
-            if (!_out.IsReady) { _wantPlaying = _out.IsMusic(_clip); return; }
             if (_out.IsMusic(_clip))
             {
-                var m = Stream();
-                m.Looping = loop;
-                _streams[_clip.id] = m;
-                Raylib.SetMusicVolume(m, _volume);
-                Raylib.StopMusicStream(m);
-                Raylib.PlayMusicStream(m);
+                _wantPlaying = true;
+                StartMusic();
+                return;
             }
-            else
-            {
-                var s = Alias();
-                Raylib.SetSoundVolume(s, _volume);
-                Raylib.PlaySound(s);
-            }
+            // An effect that is not on the device yet is dropped: by the time it is, the moment has passed.
+            _wantPlaying = _out.EffectReady(_clip);
+            if (!_wantPlaying) return;
+            var s = Alias();
+            Raylib.SetSoundVolume(s, _volume);
+            Raylib.PlaySound(s);
         }
 
         public void Stop()
         {
-            if (_clip == null || !_out.IsReady) { _wantPlaying = false; return; }
-            if (_wantPlaying)
+            if (_clip != null && _wantPlaying)
             {
-                if (_out.IsMusic(_clip)) Raylib.StopMusicStream(Stream());
-                else Raylib.StopSound(Alias());
+                if (_out.IsMusic(_clip)) { if (_hasStream) Raylib.StopAudioStream(_stream); }
+                else if (_out.EffectReady(_clip)) Raylib.StopSound(Alias());
             }
+            _feed = null;
             _wantPlaying = false;
         }
 
-        /// <summary>Music asked for before the clips were made starts now.</summary>
-        public void ClipsArrived()
+        private void StartMusic()
         {
-            if (_wantPlaying && _out.IsMusic(_clip)) Play();
+            if (!_out._store.TryGet(_clip.id, out var pcm)) { _feed = null; return; }
+            if (!_hasStream)
+            {
+                _stream = Raylib.LoadAudioStream(Dsp.Rate, 16, 1);
+                _hasStream = true;
+            }
+            Raylib.StopAudioStream(_stream); // both halves free, the next chunk goes first
+            _feed = new LoopFeed(pcm, _loop);
+            _drained = 0;
+            Feed();
+            Raylib.SetAudioStreamVolume(_stream, _volume);
+            Raylib.PlayAudioStream(_stream);
+        }
+
+        // Refills every half of the stream the device has finished with.
+        private void Feed()
+        {
+            // Only two halves: a device that keeps asking (a null one runs faster than time) waits for the next frame.
+            for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(_stream); half++)
+            {
+                if (_feed.Ended && ++_drained >= 2)
+                {
+                    // The half holding the last samples has played too: the piece is over.
+                    Raylib.StopAudioStream(_stream);
+                    _feed = null;
+                    _wantPlaying = false;
+                    return;
+                }
+                _feed.Fill(_chunk);
+                fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
+                _out.MusicChunksFed++;
+            }
         }
 
         public void Update()
@@ -272,18 +291,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             if (!_wantPlaying || _clip == null) return;
             if (_out.IsMusic(_clip))
             {
-                var m = Stream();
-                if (m.Looping != loop) { m.Looping = loop; _streams[_clip.id] = m; }
-                Raylib.UpdateMusicStream(m);
-                if (!Raylib.IsMusicStreamPlaying(m)) _wantPlaying = false;
+                if (_feed == null) StartMusic(); // its piece may have been made since
+                else Feed();
+                return;
             }
-            else
-            {
-                var s = Alias();
-                if (Raylib.IsSoundPlaying(s)) return;
-                if (loop) Raylib.PlaySound(s);
-                else _wantPlaying = false;
-            }
+            var s = Alias();
+            if (Raylib.IsSoundPlaying(s)) return;
+            if (loop) Raylib.PlaySound(s);
+            else _wantPlaying = false;
         }
 
         private Sound Alias()
@@ -294,20 +309,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return s;
         }
 
-        private Music Stream()
-        {
-            if (_streams.TryGetValue(_clip.id, out var m)) return m;
-            m = _out.OpenMusic(_clip.id);
-            _streams[_clip.id] = m;
-            return m;
-        }
-
         public void Unload()
         {
             foreach (var s in _aliases.Values) Raylib.UnloadSoundAlias(s);
-            foreach (var m in _streams.Values) Raylib.UnloadMusicStream(m);
             _aliases.Clear();
-            _streams.Clear();
+            if (_hasStream) Raylib.UnloadAudioStream(_stream);
+            _hasStream = false;
         }
     }
 }
