@@ -35,7 +35,7 @@ public static class AudioCommands
 
     /// <summary>
     /// Opens the device and asks for an effect and a loop at once, before the clips can be there (the effect
-    /// is dropped, the loop waits), runs frames until every clip is on the device, then plays both and reports.
+    /// is dropped, the loop waits), runs frames until every clip is made, then plays both and a short effect, which must end, and reports.
     /// </summary>
     public static int Probe()
     {
@@ -64,16 +64,25 @@ public static class AudioCommands
         }
         var store = output.Store;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"AUDIO ready={output.IsReady} frames_to_ready={frames} ready_ms={sw.Elapsed.TotalMilliseconds:0} slowest_update_ms={slowestUpdate:0.0} handover_ms={output.HandOverTime.TotalMilliseconds:0} from_cache={store?.FromCache ?? 0}/{store?.Count ?? 0}"));
+            $"AUDIO ready={output.IsReady} frames_to_ready={frames} ready_ms={sw.Elapsed.TotalMilliseconds:0} slowest_update_ms={slowestUpdate:0.0} from_cache={store?.FromCache ?? 0}/{store?.Count ?? 0}"));
         effect.Play();
-        bool effectPlayed = effect.isPlaying; // a null device may race through a clip, so ask at once
+        bool effectPlayed = effect.isPlaying;
         bool musicPlayed = music.isPlaying;
         for (int frame = 0; frame < 60; frame++)
         {
             output.Update();
             Thread.Sleep(16);
         }
-        Console.WriteLine($"AUDIO early_effect_playing={earlyEffect} effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying} music_chunks={output.MusicChunksFed}");
+        var tick = output.CreateSource();
+        tick.clip = FindClip(output.EffectClips, "press");
+        tick.Play();
+        bool tickPlayed = tick.isPlaying;
+        for (int frame = 0; frame < 120 && tick.isPlaying; frame++)
+        {
+            output.Update();
+            Thread.Sleep(16);
+        }
+        Console.WriteLine($"AUDIO early_effect_playing={earlyEffect} effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying} short_effect_played={tickPlayed} short_effect_ended={!tick.isPlaying} chunks={output.ChunksFed}");
         return 0;
     }
 

@@ -6,39 +6,33 @@ using AudioClip = Tidelark.Game.AudioClip;
 namespace Tidelark.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib. The clips are made (or read from the cache) on worker threads from launch, and
-/// each effect is handed to the device on the main thread as soon as it is ready, a few a frame; an effect
-/// asked for before then is silent, music asked for before its piece is made starts when it is. Effects
-/// play as Sounds (each source has its own alias of a clip, so overlapping plays of one effect are separate
-/// voices); music is streamed from its 16-bit samples in chunks, never held by the device as a whole.
+/// Sound through Raylib. The clips are made (or read from the cache) on worker threads from launch, while
+/// the game already runs; an effect asked for before it is made is dropped, music asked for before its
+/// piece is made starts when it is. Every voice is a stream fed in chunks from the clip's 16-bit samples:
+/// a Raylib Sound would hold its own copy widened to the device's 32-bit stereo, four times the size.
 /// Without a sound device the game runs silent, with the same clips to name.
-/// Call <see cref="Update"/> once a frame to feed the music streams.
+/// Call <see cref="Update"/> once a frame to feed the streams.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Half of a stream's buffer, in samples: about 93 ms, so a slow frame or two never runs it dry.</summary>
     internal const int ChunkFrames = 4096;
-    // Main-thread time a frame may spend giving effects to the device while they arrive.
-    private static readonly TimeSpan HandOverBudget = TimeSpan.FromMilliseconds(2);
     private static bool _toldSilent;
 
     private readonly List<AudioClip> _effects = new();
     private readonly List<AudioClip> _music = new();
     private readonly bool[] _isMusic;          // by clip id
-    private readonly Sound[] _sounds;          // effects by clip id, once on the device
-    private readonly bool[] _settled;          // by clip id: on the device, or never coming
     private readonly List<RaylibSource> _sources = new();
     private readonly SilentAudioOutput _silent;
     private ClipStore _store;
+    private bool _toldReady;
     private bool _disposed;
 
     public bool HasDevice { get; }
-    /// <summary>True once every clip is made and every effect is on the device.</summary>
-    public bool IsReady { get; private set; }
-    /// <summary>Main-thread time spent giving the finished effects to the device, all frames together.</summary>
-    public TimeSpan HandOverTime { get; private set; }
-    /// <summary>Chunks of music given to the streams so far: a stream the device plays asks for about 11 a second.</summary>
-    public long MusicChunksFed { get; private set; }
+    /// <summary>True once every clip is made (or has failed and stays silent).</summary>
+    public bool IsReady => _store != null && _store.IsDone;
+    /// <summary>Chunks given to the streams so far: a stream the device plays asks for about 11 a second.</summary>
+    public long ChunksFed { get; private set; }
     public IReadOnlyList<AudioClip> EffectClips => _effects;
     public IReadOnlyList<AudioClip> MusicClips => _music;
     internal ClipStore Store => _store;
@@ -54,8 +48,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             (catalogue[id].IsMusic ? _music : _effects).Add(new AudioClip(catalogue[id].Name, id));
         }
         _silent = new SilentAudioOutput(_effects, _music);
-        _sounds = new Sound[catalogue.Length];
-        _settled = new bool[catalogue.Length];
     }
 
     /// <summary>
@@ -65,6 +57,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public static RaylibAudioOutput Open()
     {
         bool ready = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             // Raylib's own warning about a missing device would repeat the one line we log below.
@@ -87,6 +80,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!ready) return output;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         output._store = ClipStore.Start(ClipCache.Default());
+        Log.Debug("audio", $"device open in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         return output;
     }
 
@@ -98,35 +92,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return s;
     }
 
-    /// <summary>Feeds the music streams, restarts looping effects, takes new clips; once per frame, on the main thread.</summary>
+    /// <summary>Feeds the streams; once per frame, on the main thread.</summary>
     public void Update()
     {
         if (!HasDevice || _disposed) return;
-        if (!IsReady) HandOver(HandOverBudget);
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
-    }
-
-    // Effects made since the last frame go to the device (which keeps its own copy, so ours is let go);
-    // music stays with the store, which the streams read from.
-    private void HandOver(TimeSpan budget)
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        bool all = true;
-        for (int id = 0; id < _settled.Length; id++)
+        if (!_toldReady && _store.IsDone)
         {
-            if (_settled[id]) continue;
-            if (_isMusic[id]) { _settled[id] = _store.IsSettled(id); all &= _settled[id]; continue; }
-            if (_store.TryGet(id, out var pcm) && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
-            {
-                _sounds[id] = LoadEffect(pcm);
-                _store.Release(id);
-                _settled[id] = true;
-            }
-            else if (!_store.TryGet(id, out _) && _store.IsSettled(id)) _settled[id] = true; // failed: stays silent
-            all &= _settled[id];
+            _toldReady = true;
+            Log.Info("audio", $"{_store.Count} clips in {_store.Took.TotalMilliseconds:0} ms, {_store.FromCache} from the cache");
         }
-        HandOverTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        IsReady = all;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
     }
 
     public void Dispose()
@@ -137,40 +112,20 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         // The workers are not waited for: what they still make is dropped with the process.
         foreach (var s in _sources) s.Unload();
         _sources.Clear();
-        for (int id = 0; id < _sounds.Length; id++)
-            if (_sounds[id].FrameCount > 0) Raylib.UnloadSound(_sounds[id]);
         Raylib.CloseAudioDevice();
     }
 
-    private static Sound LoadEffect(short[] pcm)
-    {
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length, // frames, one sample each in mono
-                SampleRate = Dsp.Rate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.LoadSoundFromWave(wave); // copies the samples into its own buffer
-        }
-    }
-
     private bool IsMusic(AudioClip clip) => clip != null && _isMusic[clip.id];
-    private bool EffectReady(AudioClip clip) => _sounds[clip.id].FrameCount > 0;
 
-    /// <summary>One voice. Holds its own alias of each effect it has played and one stream for its music.</summary>
+    /// <summary>One voice: one stream, fed with whatever clip it plays.</summary>
     private sealed class RaylibSource : IAudioSource
     {
         private readonly RaylibAudioOutput _out;
-        private readonly Dictionary<int, Sound> _aliases = new();
         private readonly short[] _chunk = new short[ChunkFrames];
         private AudioStream _stream;
         private bool _hasStream;
-        private LoopFeed _feed;       // the piece being streamed; null while it waits to be made
-        private int _drained;         // chunks played out after a piece played once gave its last sample
+        private LoopFeed _feed;       // the clip being streamed; null while music waits to be made
+        private int _drained;         // halves played out after a clip played once gave its last sample
         private AudioClip _clip;
         private bool _loop;
         private bool _wantPlaying;
@@ -204,53 +159,30 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                if (_clip == null) return;
-                if (_out.IsMusic(_clip)) { if (_hasStream) Raylib.SetAudioStreamVolume(_stream, _volume); }
-                else if (_out.EffectReady(_clip)) Raylib.SetSoundVolume(Alias(), _volume);
+                if (_hasStream) Raylib.SetAudioStreamVolume(_stream, _volume);
             }
         }
 
-        public bool isPlaying
-        {
-            get
-            {
-                if (_clip == null || !_wantPlaying) return false;
-                // Music waiting for its piece counts as playing, and stops counting when a piece played once ends.
-                if (_out.IsMusic(_clip)) return true;
-                // A looping effect counts as playing across the instant it restarts.
-                return loop || Raylib.IsSoundPlaying(Alias());
-            }
-        }
+        /// <summary>True from Play until the clip has played out; music waiting for its piece counts as playing.</summary>
+        public bool isPlaying => _clip != null && _wantPlaying;
 
         public void Play()
         {
             if (_clip == null) return;
-            if (_out.IsMusic(_clip))
-            {
-                _wantPlaying = true;
-                StartMusic();
-                return;
-            }
-            // An effect that is not on the device yet is dropped: by the time it is, the moment has passed.
-            _wantPlaying = _out.EffectReady(_clip);
-            if (!_wantPlaying) return;
-            var s = Alias();
-            Raylib.SetSoundVolume(s, _volume);
-            Raylib.PlaySound(s);
+            _wantPlaying = true;
+            Start();
+            // An effect that is not made yet is dropped: by the time it is, its moment has passed.
+            if (_feed == null && !_out.IsMusic(_clip)) _wantPlaying = false;
         }
 
         public void Stop()
         {
-            if (_clip != null && _wantPlaying)
-            {
-                if (_out.IsMusic(_clip)) { if (_hasStream) Raylib.StopAudioStream(_stream); }
-                else if (_out.EffectReady(_clip)) Raylib.StopSound(Alias());
-            }
+            if (_hasStream && _feed != null) Raylib.StopAudioStream(_stream);
             _feed = null;
             _wantPlaying = false;
         }
 
-        private void StartMusic()
+        private void Start()
         {
             if (!_out._store.TryGet(_clip.id, out var pcm)) { _feed = null; return; }
             if (!_hasStream)
@@ -258,7 +190,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 _stream = Raylib.LoadAudioStream(Dsp.Rate, 16, 1);
                 _hasStream = true;
             }
-            Raylib.StopAudioStream(_stream); // both halves free, the next chunk goes first
+            Raylib.StopAudioStream(_stream); // both halves free, the clip's first chunk goes first
             _feed = new LoopFeed(pcm, _loop);
             _drained = 0;
             Feed();
@@ -266,7 +198,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.PlayAudioStream(_stream);
         }
 
-        // Refills every half of the stream the device has finished with.
+        // Refills the halves of the stream the device has finished with.
         private void Feed()
         {
             // Only two halves: a device that keeps asking (a null one runs faster than time) waits for the next frame.
@@ -274,7 +206,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             {
                 if (_feed.Ended && ++_drained >= 2)
                 {
-                    // The half holding the last samples has played too: the piece is over.
+                    // The half holding the last samples has played too: the clip is over.
                     Raylib.StopAudioStream(_stream);
                     _feed = null;
                     _wantPlaying = false;
@@ -282,37 +214,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 }
                 _feed.Fill(_chunk);
                 fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
-                _out.MusicChunksFed++;
+                _out.ChunksFed++;
             }
         }
 
         public void Update()
         {
             if (!_wantPlaying || _clip == null) return;
-            if (_out.IsMusic(_clip))
-            {
-                if (_feed == null) StartMusic(); // its piece may have been made since
-                else Feed();
-                return;
-            }
-            var s = Alias();
-            if (Raylib.IsSoundPlaying(s)) return;
-            if (loop) Raylib.PlaySound(s);
-            else _wantPlaying = false;
-        }
-
-        private Sound Alias()
-        {
-            if (_aliases.TryGetValue(_clip.id, out var s)) return s;
-            s = Raylib.LoadSoundAlias(_out._sounds[_clip.id]);
-            _aliases[_clip.id] = s;
-            return s;
+            if (_feed == null) Start(); // music whose piece may have been made since
+            else Feed();
         }
 
         public void Unload()
         {
-            foreach (var s in _aliases.Values) Raylib.UnloadSoundAlias(s);
-            _aliases.Clear();
             if (_hasStream) Raylib.UnloadAudioStream(_stream);
             _hasStream = false;
         }

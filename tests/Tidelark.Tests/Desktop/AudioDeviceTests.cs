@@ -39,7 +39,7 @@ public sealed class AudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void On_a_device_effects_play_once_made_and_the_music_is_streamed_and_the_second_launch_reads_the_cache()
+    public void On_a_device_clips_play_once_made_the_streams_are_fed_a_short_effect_ends_and_a_second_launch_reads_the_cache()
     {
         var first = Probe("pcm.!default { type null }\n");
         Assert.Equal("ready", first["device"]);
@@ -47,7 +47,9 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.Equal("False", first["early_effect_playing"]);
         Assert.Equal("True", first["effect_playing"]);
         Assert.Equal("True", first["music_after_1s"]);
-        Assert.True(long.Parse(first["music_chunks"]) > 2, "the stream was never asked for more music: " + first["log"]);
+        Assert.Equal("True", first["short_effect_played"]);
+        Assert.Equal("True", first["short_effect_ended"]);
+        Assert.True(long.Parse(first["chunks"]) > 6, "the streams were never asked for more: " + first["log"]);
         Assert.StartsWith("0/", first["from_cache"]);
 
         var second = Probe("pcm.!default { type null }\n");
