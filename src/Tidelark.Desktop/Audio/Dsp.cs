@@ -61,7 +61,7 @@ internal static class Dsp
     }
 
     /// <summary>Short fades at both ends so a one-shot starts and stops without a click.</summary>
-    public static void EdgeFades(float[] buf, double inSeconds = 0.002, double outSeconds = 0.01)
+    public static void EdgeFades(Span<float> buf, double inSeconds = 0.002, double outSeconds = 0.01)
     {
         int a = Math.Min(buf.Length, Samples(inSeconds));
         for (int i = 0; i < a; i++) buf[i] *= (float)i / a;
