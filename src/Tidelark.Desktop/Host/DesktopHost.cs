@@ -40,6 +40,7 @@ public static class DesktopHost
             using var fonts = new FontBank();
             fonts.Load(TextCodepoints.ForGame(), language: options.Language);
             Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");
+            StartupMemory.Release();
             var renderer = new DrawListRenderer(textures, fonts);
             var world = makeWorld();
             return Loop(options, world, renderer, beforeTick);
