@@ -34,14 +34,13 @@ public static class AudioCommands
     }
 
     /// <summary>
-    /// Opens the device and asks for an effect and a loop at once, before the clips can be there (the effect
-    /// is dropped, the loop waits), runs frames until every clip is made, then plays both and a short effect, which must end, and reports.
+    /// Opens the device and asks for an effect and a loop at once, before the device or the clips can be there
+    /// (the effect is dropped, the loop waits), runs frames until every clip is made, then plays both and a short effect, which must end, and reports.
     /// </summary>
     public static int Probe()
     {
         Log.Sink = static e => Console.WriteLine(e.ToString());
         using var output = RaylibAudioOutput.Open();
-        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")}");
         var effect = output.CreateSource();
         effect.clip = FindClip(output.EffectClips, "result_success");
         effect.Play();
@@ -52,6 +51,12 @@ public static class AudioCommands
         music.volume = 0.8f;
         music.Play();
         var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (!output.DeviceKnown && sw.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            output.Update();
+            Thread.Sleep(5);
+        }
+        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")}");
         double slowestUpdate = 0;
         int frames = 0;
         while (output.HasDevice && !output.IsReady && sw.Elapsed < TimeSpan.FromSeconds(30))

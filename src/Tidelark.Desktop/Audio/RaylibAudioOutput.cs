@@ -24,11 +24,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly bool[] _isMusic;          // by clip id
     private readonly List<RaylibSource> _sources = new();
     private readonly SilentAudioOutput _silent;
+    private Task<bool> _opening;
     private ClipStore _store;
     private bool _toldReady;
     private bool _disposed;
 
-    public bool HasDevice { get; }
+    /// <summary>True once the device is open; false while it is being opened, and for good without one.</summary>
+    public bool HasDevice { get; private set; }
+    /// <summary>True once it is known whether there is a device.</summary>
+    public bool DeviceKnown => _opening == null;
     /// <summary>True once every clip is made (or has failed and stays silent).</summary>
     public bool IsReady => _store != null && _store.IsDone;
     /// <summary>Chunks given to the streams so far: a stream the device plays asks for about 11 a second.</summary>
@@ -37,9 +41,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public IReadOnlyList<AudioClip> MusicClips => _music;
     internal ClipStore Store => _store;
 
-    private RaylibAudioOutput(bool device)
+    private RaylibAudioOutput()
     {
-        HasDevice = device;
         var catalogue = ClipLibrary.Catalogue;
         _isMusic = new bool[catalogue.Length];
         for (int id = 0; id < catalogue.Length; id++)
@@ -51,16 +54,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>
-    /// Opens the sound device and starts making the clips, returning at once; silent (and says so once)
-    /// when there is no device.
+    /// Starts opening the sound device on a worker and returns at once: the window need not wait for it.
+    /// Once it is open (seen by <see cref="Update"/>) the clips start being made; without a device the game
+    /// is silent and says so once.
     /// </summary>
     public static RaylibAudioOutput Open()
+    {
+        var output = new RaylibAudioOutput();
+        output._opening = Task.Run(OpenDevice);
+        return output;
+    }
+
+    private static bool OpenDevice()
     {
         bool ready = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            // Raylib's own warning about a missing device would repeat the one line we log below.
+            // Raylib's own warning about a missing device would repeat the one line we log.
             bool quiet = Log.Threshold > LogLevel.Debug;
             if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
@@ -71,22 +82,30 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             Log.Warn("audio", "Raylib could not be loaded (" + e.Message + ")");
         }
-        if (!ready && !_toldSilent)
-        {
-            _toldSilent = true;
-            Log.Warn("audio", "no sound device; the game runs silent");
-        }
-        var output = new RaylibAudioOutput(ready);
-        if (!ready) return output;
-        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        output._store = ClipStore.Start(ClipCache.Default());
-        Log.Debug("audio", $"device open in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-        return output;
+        Log.Debug("audio", $"{(ready ? "device open" : "no device")} after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+        return ready;
     }
 
+    // On the main thread, once the worker has an answer: from here on only the main thread calls Raylib's audio.
+    private void TakeDevice()
+    {
+        bool ready = _opening.IsCompletedSuccessfully && _opening.Result;
+        _opening = null;
+        HasDevice = ready;
+        if (!ready)
+        {
+            if (!_toldSilent) Log.Warn("audio", "no sound device; the game runs silent");
+            _toldSilent = true;
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        _store = ClipStore.Start(ClipCache.Default());
+    }
+
+    /// <summary>A voice; silent for good when there turns out to be no device.</summary>
     public IAudioSource CreateSource()
     {
-        if (!HasDevice || _disposed) return _silent.CreateSource();
+        if ((DeviceKnown && !HasDevice) || _disposed) return _silent.CreateSource();
         var s = new RaylibSource(this);
         _sources.Add(s);
         return s;
@@ -95,7 +114,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Feeds the streams; once per frame, on the main thread.</summary>
     public void Update()
     {
-        if (!HasDevice || _disposed) return;
+        if (_disposed) return;
+        if (_opening != null && _opening.IsCompleted) TakeDevice();
+        if (!HasDevice) return;
         if (!_toldReady && _store.IsDone)
         {
             _toldReady = true;
@@ -108,6 +129,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A device still opening is waited for, so it is closed rather than left behind.
+        if (_opening != null)
+        {
+            try { _opening.Wait(); } catch (AggregateException) { }
+            HasDevice = _opening.IsCompletedSuccessfully && _opening.Result;
+            _opening = null;
+        }
         if (!HasDevice) return;
         // The workers are not waited for: what they still make is dropped with the process.
         foreach (var s in _sources) s.Unload();
@@ -164,7 +192,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         /// <summary>True from Play until the clip has played out; music waiting for its piece counts as playing.</summary>
-        public bool isPlaying => _clip != null && _wantPlaying;
+        public bool isPlaying => _clip != null && _wantPlaying && !(_out.DeviceKnown && !_out.HasDevice);
 
         public void Play()
         {
@@ -184,7 +212,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         private void Start()
         {
-            if (!_out._store.TryGet(_clip.id, out var pcm)) { _feed = null; return; }
+            if (!_out.HasDevice || !_out._store.TryGet(_clip.id, out var pcm)) { _feed = null; return; }
             if (!_hasStream)
             {
                 _stream = Raylib.LoadAudioStream(Dsp.Rate, 16, 1);
@@ -220,7 +248,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         public void Update()
         {
-            if (!_wantPlaying || _clip == null) return;
+            if (!_wantPlaying || _clip == null || !_out.HasDevice) return;
             if (_feed == null) Start(); // music whose piece may have been made since
             else Feed();
         }
