@@ -33,28 +33,79 @@ public static class AudioCommands
         }
     }
 
+    /// <summary>
+    /// Opens the device and asks for an effect and a loop at once, before the device or the clips can be there
+    /// (the effect is dropped, the loop waits), runs frames until every clip is made, then plays both and a
+    /// short effect, which must end, and reports, with what the sound costs in time and resident memory.
+    /// </summary>
     public static int Probe()
     {
         Log.Sink = static e => Console.WriteLine(e.ToString());
-        using var output = RaylibAudioOutput.Open(wait: true);
-        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")} handover_ms={output.HandOverTime.TotalMilliseconds:0}");
+        using var output = RaylibAudioOutput.Open();
         var effect = output.CreateSource();
         effect.clip = FindClip(output.EffectClips, "result_success");
         effect.Play();
-        bool effectPlayed = effect.isPlaying; // a null device may race through a clip, so ask at once
+        bool earlyEffect = effect.isPlaying;
         var music = output.CreateSource();
         music.clip = FindClip(output.MusicClips, "MainBGM");
         music.loop = true;
         music.volume = 0.8f;
         music.Play();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (!output.DeviceKnown && sw.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            output.Update();
+            Thread.Sleep(5);
+        }
+        Console.WriteLine($"AUDIO device={(output.HasDevice ? "ready" : "none")}");
+        double slowestUpdate = 0;
+        int frames = 0;
+        while (output.HasDevice && !output.IsReady && sw.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            output.Update();
+            slowestUpdate = Math.Max(slowestUpdate, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            frames++;
+            Thread.Sleep(16);
+        }
+        var store = output.Store;
+        double readyMs = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"AUDIO ready={output.IsReady} frames_to_ready={frames} ready_ms={readyMs:0} slowest_update_ms={slowestUpdate:0.0} from_cache={store?.FromCache ?? 0}/{store?.Count ?? 0}"));
+        effect.Play();
+        bool effectPlayed = effect.isPlaying;
         bool musicPlayed = music.isPlaying;
         for (int frame = 0; frame < 60; frame++)
         {
             output.Update();
             Thread.Sleep(16);
         }
-        Console.WriteLine($"AUDIO effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying}");
+        var tick = output.CreateSource();
+        tick.clip = FindClip(output.EffectClips, "press");
+        tick.Play();
+        bool tickPlayed = tick.isPlaying;
+        for (int frame = 0; frame < 120 && tick.isPlaying; frame++)
+        {
+            output.Update();
+            Thread.Sleep(16);
+        }
+        Console.WriteLine($"AUDIO early_effect_playing={earlyEffect} effect_playing={effectPlayed} music_playing={musicPlayed} music_after_1s={music.isPlaying} short_effect_played={tickPlayed} short_effect_ended={!tick.isPlaying} chunks={output.ChunksFed}");
+        // What the sound costs the process, everything made and playing: the device, the clips, the streams.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_ready_ms {readyMs:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH audio_resident_mb {ResidentMegabytes()}"));
         return 0;
+    }
+
+    private static long ResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return Environment.WorkingSet >> 20;
     }
 
     private static Tidelark.Game.AudioClip FindClip(IReadOnlyList<Tidelark.Game.AudioClip> clips, string name)

@@ -38,7 +38,7 @@ internal static class Dsp
 
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>, through a gentle limiter.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Normalize(float[] buf, float peak)
+    public static void Normalize(Span<float> buf, float peak)
     {
         float max = 0;
         for (int i = 0; i < buf.Length; i++) { float a = Math.Abs(buf[i]); if (a > max) max = a; }
@@ -49,7 +49,7 @@ internal static class Dsp
         for (int i = 0; i < buf.Length; i++) buf[i] = (float)(Math.Tanh(buf[i] * drive) * norm);
     }
 
-    public static short[] ToPcm16(float[] buf)
+    public static short[] ToPcm16(ReadOnlySpan<float> buf)
     {
         var pcm = new short[buf.Length];
         for (int i = 0; i < buf.Length; i++)
@@ -61,7 +61,7 @@ internal static class Dsp
     }
 
     /// <summary>Short fades at both ends so a one-shot starts and stops without a click.</summary>
-    public static void EdgeFades(float[] buf, double inSeconds = 0.002, double outSeconds = 0.01)
+    public static void EdgeFades(Span<float> buf, double inSeconds = 0.002, double outSeconds = 0.01)
     {
         int a = Math.Min(buf.Length, Samples(inSeconds));
         for (int i = 0; i < a; i++) buf[i] *= (float)i / a;
@@ -126,7 +126,7 @@ internal sealed class Room
     private static readonly int[] AllPassLengths = { 556, 441 };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(float[] buf, double wet, double feedback, bool circular)
+    public static void Apply(Span<float> buf, double wet, double feedback, bool circular)
     {
         var combs = new float[CombLengths.Length][];
         var combIdx = new int[CombLengths.Length];
@@ -137,11 +137,13 @@ internal sealed class Room
         for (int a = 0; a < aps.Length; a++) aps[a] = new float[AllPassLengths[a]];
 
         int passes = circular ? 2 : 1;
-        var dry = (float[])buf.Clone();
+        using var dryCopy = new Scratch(buf.Length);
+        var dry = dryCopy.Span;
+        buf.CopyTo(dry);
         for (int pass = 0; pass < passes; pass++)
         {
             bool keep = pass == passes - 1;
-            for (int i = 0; i < dry.Length; i++)
+            for (int i = 0; i < buf.Length; i++)
             {
                 double x = dry[i] * 0.25;
                 double sum = 0;

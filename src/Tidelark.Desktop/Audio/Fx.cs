@@ -4,17 +4,22 @@ namespace Tidelark.Desktop.Audio;
 
 internal enum Voice { Sine, Triangle, Bell, Marimba, Pluck, Glass }
 
-/// <summary>A one-shot being drawn: tones, noise and sparkles laid into a buffer of fixed length.</summary>
+/// <summary>
+/// A one-shot being drawn: tones, noise and sparkles laid into a buffer of fixed length, in native scratch
+/// memory that <see cref="Finish"/> gives back.
+/// </summary>
 internal sealed class Fx
 {
-    public readonly float[] Buf;
+    private readonly Scratch _buf;
     private uint _seed;
 
     public Fx(double seconds, uint seed)
     {
-        Buf = new float[Math.Max(1, Dsp.Samples(seconds))];
+        _buf = new Scratch(Dsp.Samples(seconds));
         _seed = seed;
     }
+
+    private Span<float> Buf => _buf.Span;
 
     /// <summary>A tone gliding exponentially from one pitch to another over its length.</summary>
     // The sample loops run once, at start-up: compiled in full at once, not in the slow first tier.
@@ -142,10 +147,14 @@ internal sealed class Fx
 
     public short[] Finish(double room = 0.12, float peak = 0.8f)
     {
-        if (room > 0) Room.Apply(Buf, room, 0.72, false);
-        Dsp.EdgeFades(Buf);
-        Dsp.Normalize(Buf, peak);
-        return Dsp.ToPcm16(Buf);
+        try
+        {
+            if (room > 0) Room.Apply(Buf, room, 0.72, false);
+            Dsp.EdgeFades(Buf);
+            Dsp.Normalize(Buf, peak);
+            return Dsp.ToPcm16(Buf);
+        }
+        finally { _buf.Dispose(); }
     }
 }
 

@@ -3,20 +3,31 @@ using System.Runtime.CompilerServices;
 namespace Tidelark.Desktop.Audio;
 
 /// <summary>A circular buffer the length of one loop; whatever runs past the end comes back at the start.</summary>
-internal sealed class Loop
+internal sealed unsafe class Loop : IDisposable
 {
-    public readonly float[] Buf;
+    private readonly Scratch _buf;
+    private readonly float* _p;
+    private readonly int _length;
     private uint _seed = 1;
 
-    public Loop(int length) { Buf = new float[length]; }
+    public Loop(int length)
+    {
+        _buf = new Scratch(length);
+        _p = _buf.Pointer;
+        _length = _buf.Length;
+    }
+
+    public Span<float> Buf => _buf.Span;
+
+    public void Dispose() => _buf.Dispose();
 
     // The sample loops run once, at start-up: compiled in full at once, not in the slow first tier.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(int index, double v)
     {
-        int i = index % Buf.Length;
-        if (i < 0) i += Buf.Length;
-        Buf[i] += (float)v;
+        int i = index % _length;
+        if (i < 0) i += _length;
+        _p[i] += (float)v;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

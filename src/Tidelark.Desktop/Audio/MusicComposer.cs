@@ -50,19 +50,24 @@ internal static class MusicComposer
             l => { if (plan.Waves > 0) Waves(l, plan.Waves, bars * 4 * beat); },
         };
         var loops = new Loop[parts.Length];
-        Parallel.For(0, parts.Length, i => parts[i](loops[i] = new Loop(length)));
-        var loop = loops[0];
-        for (int p = 1; p < loops.Length; p++)
+        try
         {
-            var src = loops[p].Buf;
-            for (int i = 0; i < length; i++) loop.Buf[i] += src[i];
+            Parallel.For(0, parts.Length, i => parts[i](loops[i] = new Loop(length)));
+            var buf = loops[0].Buf;
+            for (int p = 1; p < loops.Length; p++)
+            {
+                var src = loops[p].Buf;
+                for (int i = 0; i < length; i++) buf[i] += src[i];
+            }
+            Room.Apply(buf, plan.Comping == ChordStyle.Pad ? 0.35 : 0.22, 0.78, true);
+            Dsp.Normalize(buf, 0.6f);
+            StartAtZeroCrossing(buf);
+            return Dsp.ToPcm16(buf);
         }
-
-        var buf = loop.Buf;
-        Room.Apply(buf, plan.Comping == ChordStyle.Pad ? 0.35 : 0.22, 0.78, true);
-        Dsp.Normalize(buf, 0.6f);
-        StartAtZeroCrossing(buf);
-        return Dsp.ToPcm16(buf);
+        finally
+        {
+            foreach (var l in loops) l?.Dispose();
+        }
     }
 
     /// <summary>Note number of a scale degree (any integer) above the key's root.</summary>
@@ -257,7 +262,7 @@ internal static class MusicComposer
     /// Turns the loop so it begins where the wave crosses zero going up, a few milliseconds in at most:
     /// the first start has no click, and the loop, being circular, stays seamless.
     /// </summary>
-    private static void StartAtZeroCrossing(float[] buf)
+    private static void StartAtZeroCrossing(Span<float> buf)
     {
         int limit = Math.Min(buf.Length - 1, Dsp.Samples(0.02));
         int best = 0;
@@ -270,7 +275,9 @@ internal static class MusicComposer
             }
         }
         if (best == 0) return;
-        var copy = (float[])buf.Clone();
-        for (int i = 0; i < buf.Length; i++) buf[i] = copy[(i + best) % buf.Length];
+        // A turn by three reversals, in place: no second copy of the loop.
+        buf[..best].Reverse();
+        buf[best..].Reverse();
+        buf.Reverse();
     }
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Tidelark.Desktop.Host;
 using Raylib_cs;
 using Tidelark.Engine;
 using Tidelark.Game;
@@ -7,38 +7,46 @@ using AudioClip = Tidelark.Game.AudioClip;
 namespace Tidelark.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib. The clips are made on a worker thread at start-up and handed to the device on the
-/// main thread as soon as they are ready; effects play as Sounds (each source has its own alias of a clip,
-/// so overlapping plays of one effect are separate voices), music as streams that loop without a gap.
+/// Sound through Raylib. The clips are made (or read from the cache) on worker threads from launch, while
+/// the game already runs; an effect asked for before it is made is dropped, music asked for before its
+/// piece is made starts when it is. Every voice is a stream fed in chunks from the clip's 16-bit samples:
+/// a Raylib Sound would hold its own copy widened to the device's 32-bit stereo, four times the size.
 /// Without a sound device the game runs silent, with the same clips to name.
-/// Call <see cref="Update"/> once a frame to feed the music streams.
+/// Call <see cref="Update"/> once a frame to feed the streams.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>Half of a stream's buffer, in samples: about 93 ms, so a slow frame or two never runs it dry.</summary>
+    internal const int ChunkFrames = 4096;
     private static bool _toldSilent;
 
     private readonly List<AudioClip> _effects = new();
     private readonly List<AudioClip> _music = new();
     private readonly bool[] _isMusic;          // by clip id
-    private readonly Sound[] _sounds;          // effects by clip id
-    private readonly IntPtr[] _wavMemory;      // music files the streams read from, by clip id
-    private readonly int[] _wavBytes;
     private readonly List<RaylibSource> _sources = new();
     private readonly SilentAudioOutput _silent;
-    private Task<SynthClip[]> _making;
+    private Task<bool> _opening;
+    private ClipStore _store;
+    private bool _toldReady;
     private bool _disposed;
 
-    public bool HasDevice { get; }
-    /// <summary>True once every clip is on the device; until then effects are dropped and music waits.</summary>
-    public bool IsReady { get; private set; }
-    /// <summary>Main-thread time spent giving the finished clips to the device.</summary>
-    public TimeSpan HandOverTime { get; private set; }
+    /// <summary>True once the device is open; false while it is being opened, and for good without one.</summary>
+    public bool HasDevice { get; private set; }
+    /// <summary>True once it is known whether there is a device.</summary>
+    public bool DeviceKnown => _opening == null;
+    /// <summary>True once every clip is made (or has failed and stays silent).</summary>
+    public bool IsReady => _store != null && _store.IsDone;
+    /// <summary>Chunks given to the streams so far: a stream the device plays asks for about 11 a second.</summary>
+    public long ChunksFed { get; private set; }
     public IReadOnlyList<AudioClip> EffectClips => _effects;
     public IReadOnlyList<AudioClip> MusicClips => _music;
+    internal ClipStore Store => _store;
 
-    private RaylibAudioOutput(bool device)
+    // The folder given with --cache-dir, if any; the sound entries live in the same cache as the art.
+    private string _cacheDir;
+
+    private RaylibAudioOutput()
     {
-        HasDevice = device;
         var catalogue = ClipLibrary.Catalogue;
         _isMusic = new bool[catalogue.Length];
         for (int id = 0; id < catalogue.Length; id++)
@@ -47,21 +55,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             (catalogue[id].IsMusic ? _music : _effects).Add(new AudioClip(catalogue[id].Name, id));
         }
         _silent = new SilentAudioOutput(_effects, _music);
-        _sounds = new Sound[catalogue.Length];
-        _wavMemory = new IntPtr[catalogue.Length];
-        _wavBytes = new int[catalogue.Length];
     }
 
     /// <summary>
-    /// Opens the sound device and starts making the clips; silent (and says so once) when there is no
-    /// device. With <paramref name="wait"/> the clips are ready when this returns.
+    /// Starts opening the sound device on a worker and returns at once: the window need not wait for it.
+    /// Once it is open (seen by <see cref="Update"/>) the clips start being made; without a device the game
+    /// is silent and says so once.
     /// </summary>
-    public static RaylibAudioOutput Open(bool wait = false)
+    public static RaylibAudioOutput Open(string cacheDir = null)
+    {
+        var output = new RaylibAudioOutput { _cacheDir = cacheDir };
+        output._opening = Task.Run(OpenDevice);
+        return output;
+    }
+
+    private static bool OpenDevice()
     {
         bool ready = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            // Raylib's own warning about a missing device would repeat the one line we log below.
+            // Raylib's own warning about a missing device would repeat the one line we log.
             bool quiet = Log.Threshold > LogLevel.Debug;
             if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
@@ -72,133 +86,100 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             Log.Warn("audio", "Raylib could not be loaded (" + e.Message + ")");
         }
-        if (!ready && !_toldSilent)
-        {
-            _toldSilent = true;
-            Log.Warn("audio", "no sound device; the game runs silent");
-        }
-        var output = new RaylibAudioOutput(ready);
-        if (!ready) return output;
-        output._making = Task.Run(output.MakeClips);
-        if (wait) { output._making.Wait(); output.Update(); }
-        return output;
+        Log.Debug("audio", $"{(ready ? "device open" : "no device")} after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+        return ready;
     }
 
+    // On the main thread, once the worker has an answer: from here on only the main thread calls Raylib's audio.
+    private void TakeDevice()
+    {
+        bool ready = _opening.IsCompletedSuccessfully && _opening.Result;
+        _opening = null;
+        HasDevice = ready;
+        if (!ready)
+        {
+            if (!_toldSilent) Log.Warn("audio", "no sound device; the game runs silent");
+            _toldSilent = true;
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        _store = ClipStore.Start(ClipCache.In(CacheFolder.ForProcess(_cacheDir)));
+    }
+
+    /// <summary>A voice; silent for good when there turns out to be no device.</summary>
     public IAudioSource CreateSource()
     {
-        if (!HasDevice || _disposed) return _silent.CreateSource();
+        if ((DeviceKnown && !HasDevice) || _disposed) return _silent.CreateSource();
         var s = new RaylibSource(this);
         _sources.Add(s);
         return s;
     }
 
-    /// <summary>Feeds the music streams and restarts looping effects; once per frame, on the main thread.</summary>
+    /// <summary>Feeds the streams; once per frame, on the main thread.</summary>
     public void Update()
     {
-        if (!HasDevice || _disposed) return;
-        if (!IsReady) { TakeClips(); if (!IsReady) return; }
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
-    }
-
-    // On the worker: make every clip and lay out the music files, so the main thread only hands them over.
-    private SynthClip[] MakeClips()
-    {
-        var clips = ClipLibrary.MakeAll(out _);
-        for (int id = 0; id < clips.Length; id++)
-            if (clips[id].IsMusic) LoadMusicData(id, clips[id].Pcm);
-        return clips;
-    }
-
-    private void TakeClips()
-    {
-        if (_making == null || !_making.IsCompleted) return;
-        var task = _making;
-        _making = null;
-        if (!task.IsCompletedSuccessfully)
+        if (_disposed) return;
+        if (_opening != null && _opening.IsCompleted) TakeDevice();
+        if (!HasDevice) return;
+        if (!_toldReady && _store.IsDone)
         {
-            // Sound is not worth stopping the game for: stay silent and say why, once.
-            Log.Error("audio", "could not make the sounds: " + task.Exception?.GetBaseException().Message);
-            return;
+            _toldReady = true;
+            Log.Info("audio", $"{_store.Count} clips in {_store.Took.TotalMilliseconds:0} ms, {_store.FromCache} from the cache");
         }
-        var clips = task.Result;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        for (int id = 0; id < clips.Length; id++)
-            if (!clips[id].IsMusic) _sounds[id] = LoadEffect(clips[id].Pcm);
-        HandOverTime = sw.Elapsed;
-        IsReady = true;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].ClipsArrived();
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Update();
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        // A device still opening is waited for, so it is closed rather than left behind.
+        if (_opening != null)
+        {
+            try { _opening.Wait(); } catch (AggregateException) { }
+            HasDevice = _opening.IsCompletedSuccessfully && _opening.Result;
+            _opening = null;
+        }
         if (!HasDevice) return;
-        try { _making?.Wait(); } catch (AggregateException) { }
+        // The workers are not waited for: what they still make is dropped with the process.
         foreach (var s in _sources) s.Unload();
         _sources.Clear();
-        for (int id = 0; id < _sounds.Length; id++)
-        {
-            if (_sounds[id].FrameCount > 0) Raylib.UnloadSound(_sounds[id]);
-            if (_wavMemory[id] != IntPtr.Zero) NativeMemory.Free((void*)_wavMemory[id]);
-        }
         Raylib.CloseAudioDevice();
-    }
-
-    private static Sound LoadEffect(short[] pcm)
-    {
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = Dsp.Rate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.LoadSoundFromWave(wave); // copies the samples into its own buffer
-        }
-    }
-
-    // A music stream decodes from memory as it plays, so the file must stay where it is for as long.
-    private void LoadMusicData(int id, short[] pcm)
-    {
-        var bytes = WavFile.Encode(pcm);
-        var mem = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.AsSpan().CopyTo(new Span<byte>(mem, bytes.Length));
-        _wavMemory[id] = (IntPtr)mem;
-        _wavBytes[id] = bytes.Length;
     }
 
     private bool IsMusic(AudioClip clip) => clip != null && _isMusic[clip.id];
 
-    private Music OpenMusic(int id)
-    {
-        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        return Raylib.LoadMusicStreamFromMemory(type, (byte*)_wavMemory[id], _wavBytes[id]);
-    }
-
-    /// <summary>One voice. Holds its own alias of each effect it has played and its own stream of each loop.</summary>
+    /// <summary>One voice: one stream, fed with whatever clip it plays.</summary>
     private sealed class RaylibSource : IAudioSource
     {
         private readonly RaylibAudioOutput _out;
-        private readonly Dictionary<int, Sound> _aliases = new();
-        private readonly Dictionary<int, Music> _streams = new();
+        private readonly short[] _chunk = new short[ChunkFrames];
+        private AudioStream _stream;
+        private bool _hasStream;
+        private LoopFeed _feed;       // the clip being streamed; null while music waits to be made
+        private int _drained;         // halves played out after a clip played once gave its last sample
         private AudioClip _clip;
+        private bool _loop;
         private bool _wantPlaying;
         private float _volume = 1f;
 
         public RaylibSource(RaylibAudioOutput output) { _out = output; }
 
-        public bool loop { get; set; }
+        public bool loop
+        {
+            get => _loop;
+            set
+            {
+                _loop = value;
+                if (_feed != null) _feed.Loop = value;
+            }
+        }
 
         public AudioClip clip
         {
             get => _clip;
             set
             {
-                if (_clip == value) { Stop(); return; }
                 Stop();
                 _clip = value;
             }
@@ -210,104 +191,76 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                if (_clip == null || !_out.IsReady) return;
-                if (_out.IsMusic(_clip)) Raylib.SetMusicVolume(Stream(), _volume);
-                else Raylib.SetSoundVolume(Alias(), _volume);
+                if (_hasStream) Raylib.SetAudioStreamVolume(_stream, _volume);
             }
         }
 
-        public bool isPlaying
-        {
-            get
-            {
-                if (_clip == null || !_wantPlaying) return false;
-                if (!_out.IsReady) return _out.IsMusic(_clip); // music waits for its clip; effects were dropped
-                if (_out.IsMusic(_clip)) return Raylib.IsMusicStreamPlaying(Stream());
-                // A looping effect counts as playing across the instant it restarts.
-                return loop || Raylib.IsSoundPlaying(Alias());
-            }
-        }
+        /// <summary>True from Play until the clip has played out; music waiting for its piece counts as playing.</summary>
+        public bool isPlaying => _clip != null && _wantPlaying && !(_out.DeviceKnown && !_out.HasDevice);
 
         public void Play()
         {
             if (_clip == null) return;
             _wantPlaying = true;
-            if (!_out.IsReady) { _wantPlaying = _out.IsMusic(_clip); return; }
-            if (_out.IsMusic(_clip))
-            {
-                var m = Stream();
-                m.Looping = loop;
-                _streams[_clip.id] = m;
-                Raylib.SetMusicVolume(m, _volume);
-                Raylib.StopMusicStream(m);
-                Raylib.PlayMusicStream(m);
-            }
-            else
-            {
-                var s = Alias();
-                Raylib.SetSoundVolume(s, _volume);
-                Raylib.PlaySound(s);
-            }
+            Start();
+            // An effect that is not made yet is dropped: by the time it is, its moment has passed.
+            if (_feed == null && !_out.IsMusic(_clip)) _wantPlaying = false;
         }
 
         public void Stop()
         {
-            if (_clip == null || !_out.IsReady) { _wantPlaying = false; return; }
-            if (_wantPlaying)
-            {
-                if (_out.IsMusic(_clip)) Raylib.StopMusicStream(Stream());
-                else Raylib.StopSound(Alias());
-            }
+            if (_hasStream && _feed != null) Raylib.StopAudioStream(_stream);
+            _feed = null;
             _wantPlaying = false;
         }
 
-        /// <summary>Music asked for before the clips were made starts now.</summary>
-        public void ClipsArrived()
+        private void Start()
         {
-            if (_wantPlaying && _out.IsMusic(_clip)) Play();
+            if (!_out.HasDevice || !_out._store.TryGet(_clip.id, out var pcm)) { _feed = null; return; }
+            if (!_hasStream)
+            {
+                _stream = Raylib.LoadAudioStream(Dsp.Rate, 16, 1);
+                _hasStream = true;
+            }
+            Raylib.StopAudioStream(_stream); // both halves free, the clip's first chunk goes first
+            _feed = new LoopFeed(pcm, _loop);
+            _drained = 0;
+            Feed();
+            Raylib.SetAudioStreamVolume(_stream, _volume);
+            Raylib.PlayAudioStream(_stream);
+        }
+
+        // Refills the halves of the stream the device has finished with.
+        private void Feed()
+        {
+            // Only two halves: a device that keeps asking (a null one runs faster than time) waits for the next frame.
+            for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(_stream); half++)
+            {
+                if (_feed.Ended && ++_drained >= 2)
+                {
+                    // The half holding the last samples has played too: the clip is over.
+                    Raylib.StopAudioStream(_stream);
+                    _feed = null;
+                    _wantPlaying = false;
+                    return;
+                }
+                _feed.Fill(_chunk);
+                fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
+                _out.ChunksFed++;
+            }
         }
 
         public void Update()
         {
-            if (!_wantPlaying || _clip == null) return;
-            if (_out.IsMusic(_clip))
-            {
-                var m = Stream();
-                if (m.Looping != loop) { m.Looping = loop; _streams[_clip.id] = m; }
-                Raylib.UpdateMusicStream(m);
-                if (!Raylib.IsMusicStreamPlaying(m)) _wantPlaying = false;
-            }
-            else
-            {
-                var s = Alias();
-                if (Raylib.IsSoundPlaying(s)) return;
-                if (loop) Raylib.PlaySound(s);
-                else _wantPlaying = false;
-            }
-        }
-
-        private Sound Alias()
-        {
-            if (_aliases.TryGetValue(_clip.id, out var s)) return s;
-            s = Raylib.LoadSoundAlias(_out._sounds[_clip.id]);
-            _aliases[_clip.id] = s;
-            return s;
-        }
-
-        private Music Stream()
-        {
-            if (_streams.TryGetValue(_clip.id, out var m)) return m;
-            m = _out.OpenMusic(_clip.id);
-            _streams[_clip.id] = m;
-            return m;
+            if (!_wantPlaying || _clip == null || !_out.HasDevice) return;
+            if (_feed == null) Start(); // music whose piece may have been made since
+            else Feed();
         }
 
         public void Unload()
         {
-            foreach (var s in _aliases.Values) Raylib.UnloadSoundAlias(s);
-            foreach (var m in _streams.Values) Raylib.UnloadMusicStream(m);
-            _aliases.Clear();
-            _streams.Clear();
+            if (_hasStream) Raylib.UnloadAudioStream(_stream);
+            _hasStream = false;
         }
     }
 }

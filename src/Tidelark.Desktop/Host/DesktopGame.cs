@@ -111,7 +111,7 @@ public static class DesktopGame
         // The font is made before the save is read in full: its regional Han forms follow the saved language.
         options.Language ??= DataParse.LanguageColumn(pPrefs.GetString(SaveKeys.Localize, DeviceInfo.LanguageName)).ToString();
 
-        using var audio = RaylibAudioOutput.Open();
+        using var audio = RaylibAudioOutput.Open(options.CacheDir);
         AudioManager.Output = audio;
         var sound = AudioManager.Instance;
         bool switchesApplied = false;

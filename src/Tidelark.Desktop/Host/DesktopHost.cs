@@ -52,8 +52,7 @@ public static class DesktopHost
             if (ended != null) return ended.Value;
             // Loading leaves tens of megabytes of pixels behind that are on the GPU now: given back once, here,
             // between the loading screen and the game's first frame, instead of lingering in the large-object heap.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
+            StartupMemory.Release();
             ticker.World ??= makeWorld();
             var renderer = new DrawListRenderer(textures, fonts);
             return Loop(options, ticker, renderer, startup, hooks.Playable);
