@@ -69,7 +69,7 @@ public sealed partial class MatchManager
             if (c.Code == "M11") continue;
             // A block that starts a step here is on the move: the scan goes on next frame, so the gem
             // above the cell it left follows at once instead of after a quiet frame.
-            if (_DropBlock(c, GetDirectionTile(c, true)))
+            if (_DropBlock(c, GetStraightSource(c)))
             {
                 activeDrop = true;
                 continue;

@@ -35,6 +35,17 @@ public sealed partial class MatchManager
         }
     }
 
+    /// <summary>
+    /// The upstream cell when a block may step straight from it into <paramref name="tile"/>. Two cells that
+    /// fall against each other each name the other upstream; the step is refused, as the reach walks refuse
+    /// it, or a gem would go back and forth between them for ever.
+    /// </summary>
+    public MapTile GetStraightSource(MapTile tile)
+    {
+        var u = GetDirectionTile(tile, true);
+        return u == null || GetBanDirection(u, tile) ? null : u;
+    }
+
     /// <summary>The out cell: the neighbour that draws blocks from this cell, if any.</summary>
     public MapTile GetReverseDirectionTile(MapTile tile)
     {

@@ -44,9 +44,10 @@ public sealed partial class MatchManager
         var cur = tile;
         for (int guard = WalkLimit; guard > 0; guard--)
         {
-            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            var jump = GetTeleportNext(cur);
+            var next = jump ?? GetReverseDirectionTile(cur);
             if (next == null || !IsPlayable(next)) return false;
-            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return false;
+            if (jump == null && GetBanDirection(cur, next)) return false;
             if (next == k) return true;
             cur = next;
         }
@@ -94,8 +95,9 @@ public sealed partial class MatchManager
                     if (IsMovable(f.Block) && f.Lock == null) return false;
                 }
             }
-            // A decoration passes nothing on: the supply ends there as at the edge of the board.
-            if (u == null || !IsPlayable(u)) return true;
+            // A decoration passes nothing on, nor a cell falling against this one: the supply ends there as
+            // at the edge of the board.
+            if (u == null || !IsPlayable(u) || GetBanDirection(u, cur)) return true;
             // Whatever stands in the upstream cell decides first: a teleport behind a cell that holds a
             // crate cannot pass anything through it, so looking past it would wait for ever for a fill.
             if (u.Block != null && !IsSpawn(u)) return !(IsMovable(u.Block) && u.Lock == null);
@@ -120,9 +122,11 @@ public sealed partial class MatchManager
         var cur = tile;
         for (int guard = WalkLimit; guard > 0; guard--)
         {
-            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            var jump = GetTeleportNext(cur);
+            var next = jump ?? GetReverseDirectionTile(cur);
             if (next == null) return count;
-            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return count;
+            // Cells that fall against each other pass nothing straight (the drop refuses the step too).
+            if (jump == null && GetBanDirection(cur, next)) return count;
             if (!IsPlayable(next)) return count;
             if (next.Block == null) return count + 1;
             if (!IsMovable(next.Block) || next.Lock != null || next.Block.GemState != GemState.NORMAL) return count;
@@ -135,14 +139,15 @@ public sealed partial class MatchManager
     public bool PossibleDrop(MapTile tile, bool isReverseDirection)
     {
         if (tile == null || tile.Block == null || IsFixed(tile.Block) || tile.Lock != null) return false;
-        var next = GetTeleportNext(tile);
+        var jump = GetTeleportNext(tile);
+        var next = jump;
         if (next == null)
         {
             if (tile.ReverseDirection == BlockDirection.DONTILE) return true;
             next = GetReverseDirectionTile(tile);
         }
         if (next == null) return false;
-        if (next.TeleportIndex <= 0 && GetBanDirection(tile, next)) return false;
+        if (jump == null && GetBanDirection(tile, next)) return false;
         if (!IsPlayable(next) || next.Block == null) return false;
         return IsMovable(next.Block) && next.Lock == null && next.Block.GemState == GemState.NORMAL;
     }

@@ -244,7 +244,20 @@ public class GravityTests
         { "teleport loop", OneMap(colours: Colours, cells: Fill("M00", (0, "M10"), (1, "M10"), (9, "M10"), (10, "M10"),
             (18, "M10"), (19, "M10")), objects: Fill("G00", (0, "G10"), (1, "O11"), (9, "G11"), (10, "G12"), (18, "G13"),
             (19, "G10")), teleports: Fill("00-00", (19, "01-01"), (0, "01-02"))), new[] { (1, 1) } },
+        // Cells that fall against each other each name the other upstream: a gem stepping into one was
+        // drawn straight back by the other, for ever. Here (1,0) falls up and (2,0) under it falls down
+        // (NONE): the gem of (1,0) drops into (2,0) and stays; nothing comes back up straight, so the gem
+        // of (2,1) slides into (1,0) from beside.
+        { "up over none", AgainstEachOther(new[] { 0, 1, 9, 10, 18, 19 }, "D02", (18, "D00")), new[] { (2, 1) } },
+        { "up over down", AgainstEachOther(new[] { 0, 9, 18 }, "D02", (18, "D01")), new[] { (2, 0) } },
+        { "left against right", AgainstEachOther(new[] { 18, 19 }, "D03", (19, "D04")), new[] { (2, 0) } },
     };
+
+    /// <summary>Only the given cells are playable, each with its own colour so nothing lines up.</summary>
+    private static string AgainstEachOther(int[] playable, string direction, params (int, string)[] otherDirections)
+        => OneMap(colours: Colours, cells: Fill("M00", playable.Select(i => (i, "M10")).ToArray()),
+            objects: Fill("G00", playable.Select((i, k) => (i, "G1" + (k % 4))).ToArray()),
+            directions: Fill(direction, otherDirections));
 
     [Theory]
     [MemberData(nameof(RestingBoards))]
