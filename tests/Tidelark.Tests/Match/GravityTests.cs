@@ -249,6 +249,10 @@ public class GravityTests
         // (NONE): the gem of (1,0) drops into (2,0) and stays; nothing comes back up straight, so the gem
         // of (2,1) slides into (1,0) from beside.
         { "up over none", AgainstEachOther(new[] { 0, 1, 9, 10, 18, 19 }, "D02", (18, "D00")), new[] { (2, 1) } },
+        // Two such pairs side by side: the gem of (1,0) drops into (2,0); nothing slides from (2,1) into (1,0),
+        // since (1,1) above it does not draw from it either. Were (2,1) taken for the supply of (1,1), the gems
+        // would go round the square for ever: down, slide up, down, slide up.
+        { "up over none, two wide", AgainstEachOther(new[] { 9, 10, 18, 19 }, "D02", (18, "D00"), (19, "D00")), new[] { (1, 0) } },
         { "up over down", AgainstEachOther(new[] { 0, 9, 18 }, "D02", (18, "D01")), new[] { (2, 0) } },
         { "left against right", AgainstEachOther(new[] { 18, 19 }, "D03", (19, "D04")), new[] { (2, 0) } },
     };
