@@ -1,12 +1,13 @@
 namespace Tidelark.Game;
 
 /// <summary>
-/// Finds a ring of cells that feed each other (each drawing from the one before it, straight or through a
-/// teleport) with no spawn cell in it. A hole in such a ring is passed round it for ever: the board never
-/// comes to rest. The cells are read as the builder reads them: in file order, directions and teleports only
-/// on cells that already exist.
+/// The fall paths of a level text, checked before it is built: a teleport chain holds one cell of each order
+/// (two cells of one order would both feed the next, which draws from only one of them, so the other's gem
+/// would wait for ever), and no ring of cells feeds itself (each drawing from the one before it, straight or
+/// through a teleport, with no spawn cell in it: a hole in it would be passed round for ever). The cells are
+/// read as the builder reads them: in file order, directions and teleports only on cells that already exist.
 /// </summary>
-internal sealed class LevelFallRing
+internal sealed class LevelFallPaths
 {
     private static readonly int Rows = Constants.MAP_ROW * Constants.ROW, Cols = Constants.MAP_COL * Constants.COL;
 
@@ -17,10 +18,12 @@ internal sealed class LevelFallRing
     private readonly int[,] _map = new int[Rows, Cols];
     private readonly Dictionary<(string key, int map), int> _lines = new();
 
-    /// <summary>Takes one map line that passed the item checks.</summary>
-    public void Add(string key, int map, int slot, string[] items, int lineNumber)
+    private readonly Dictionary<(int index, int order), (int map, int cell)> _teleports = new();
+
+    /// <summary>Takes one map line that passed the item checks; answers what is wrong with its teleports, if anything.</summary>
+    public string Add(string key, int map, int slot, string[] items, int lineNumber)
     {
-        if (key != LevelText.MAPTILE_DATA && key != LevelText.DIRECTION_DATA && key != LevelText.TELEPORT_DATA) return;
+        if (key != LevelText.MAPTILE_DATA && key != LevelText.DIRECTION_DATA && key != LevelText.TELEPORT_DATA) return null;
         _lines[(key, map)] = lineNumber;
         for (int j = 0; j < items.Length && j < LevelText.MapCells; j++)
         {
@@ -38,8 +41,13 @@ internal sealed class LevelFallRing
             {
                 _teleportIndex[x, y] = index;
                 _teleportOrder[x, y] = order;
+                if (index <= 0) continue;
+                if (_teleports.TryGetValue((index, order), out var first))
+                    return $"cell {j + 1}: teleport {index}-{order} is already at map {first.map} cell {first.cell}; a chain has one cell of each order";
+                _teleports[(index, order)] = (map, j + 1);
             }
         }
+        return null;
     }
 
     /// <summary>Null when no ring exists; otherwise where the first one found is, "line n: ...".</summary>
