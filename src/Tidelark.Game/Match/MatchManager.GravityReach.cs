@@ -9,20 +9,24 @@ public sealed partial class MatchManager
     /// <summary>Appends the diagonal sources of the empty cell <paramref name="tile"/>, first candidate first.</summary>
     public void GetCrossDirectionTile(MapTile tile, ref List<MapTile> tileList)
     {
-        if (tile == null || tileList == null) return;
-        MapTileDirection first, second, side;
-        switch (tile.Direction)
-        {
-            case BlockDirection.DOWN:
-            case BlockDirection.NONE: first = MapTileDirection.UR; second = MapTileDirection.UL; side = MapTileDirection.U; break;
-            case BlockDirection.UP: first = MapTileDirection.DR; second = MapTileDirection.DL; side = MapTileDirection.D; break;
-            case BlockDirection.LEFT: first = MapTileDirection.UR; second = MapTileDirection.DR; side = MapTileDirection.R; break;
-            case BlockDirection.RIGHT: first = MapTileDirection.DL; second = MapTileDirection.UL; side = MapTileDirection.L; break;
-            default: return;
-        }
+        if (tile == null || tileList == null || !CrossCandidates(tile, out var first, out var second, out var side)) return;
         var sideTile = GetNeighborMapTile(tile, side);
         AddCrossSource(tile, GetNeighborMapTile(tile, first), sideTile, tileList);
         AddCrossSource(tile, GetNeighborMapTile(tile, second), sideTile, tileList);
+    }
+
+    /// <summary>Where an empty cell looks for diagonal sources, by its fall direction, and its straight side cell.</summary>
+    private static bool CrossCandidates(MapTile tile, out MapTileDirection first, out MapTileDirection second, out MapTileDirection side)
+    {
+        switch (tile.Direction)
+        {
+            case BlockDirection.DOWN:
+            case BlockDirection.NONE: first = MapTileDirection.UR; second = MapTileDirection.UL; side = MapTileDirection.U; return true;
+            case BlockDirection.UP: first = MapTileDirection.DR; second = MapTileDirection.DL; side = MapTileDirection.D; return true;
+            case BlockDirection.LEFT: first = MapTileDirection.UR; second = MapTileDirection.DR; side = MapTileDirection.R; return true;
+            case BlockDirection.RIGHT: first = MapTileDirection.DL; second = MapTileDirection.UL; side = MapTileDirection.L; return true;
+            default: first = second = side = MapTileDirection.U; return false;
+        }
     }
 
     private void AddCrossSource(MapTile tile, MapTile k, MapTile side, List<MapTile> list)
@@ -30,7 +34,7 @@ public sealed partial class MatchManager
         if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
         if (!IsGem(k) && !IsDelivery(k)) return;
         if (k.Lock != null) return;
-        if (FallsBackTo(tile, k)) return;
+        if (FallsBackTo(tile, k) || SlidesBack(tile, k)) return;
         if (PossibleCrossCheck(tile, k, side)) list.Add(k);
     }
 
@@ -52,6 +56,19 @@ public sealed partial class MatchManager
             cur = next;
         }
         return false;
+    }
+
+    /// <summary>
+    /// True when <paramref name="k"/>, once its block has slid into <paramref name="tile"/>, would take it
+    /// back the same way, having nothing straight or through a teleport to fill it first: where two cells
+    /// are each other's diagonal source, a gem would slide to and fro. A spawn cell takes only new gems.
+    /// </summary>
+    private bool SlidesBack(MapTile tile, MapTile k)
+    {
+        if (IsSpawn(k) || !CrossCandidates(k, out var first, out var second, out var side)) return false;
+        if (GetNeighborMapTile(k, first) != tile && GetNeighborMapTile(k, second) != tile) return false;
+        if (IsPossibleDrop(k, GetStraightSource(k)) || IsPossibleDrop(k, GetTeleportFeeder(k))) return false;
+        return tile.Lock == null && PossibleDropGemCount(tile, 0, true) <= 0 && PossibleCrossCheck(k, tile, GetNeighborMapTile(k, side));
     }
 
     /// <summary>May the diagonal source <paramref name="k"/> feed the empty cell <paramref name="tile"/>, given the side cell <paramref name="s"/>.</summary>

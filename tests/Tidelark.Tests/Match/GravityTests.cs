@@ -248,20 +248,23 @@ public class GravityTests
         // drawn straight back by the other, for ever. Here (1,0) falls up and (2,0) under it falls down
         // (NONE): the gem of (1,0) drops into (2,0) and stays; nothing comes back up straight, so the gem
         // of (2,1) slides into (1,0) from beside.
-        { "up over none", AgainstEachOther(new[] { 0, 1, 9, 10, 18, 19 }, "D02", (18, "D00")), new[] { (2, 1) } },
+        { "up over none", Few(new[] { 0, 1, 9, 10, 18, 19 }, Fill("D02", (18, "D00"))), new[] { (2, 1) } },
         // Two such pairs side by side: the gem of (1,0) drops into (2,0); nothing slides from (2,1) into (1,0),
         // since (1,1) above it does not draw from it either. Were (2,1) taken for the supply of (1,1), the gems
         // would go round the square for ever: down, slide up, down, slide up.
-        { "up over none, two wide", AgainstEachOther(new[] { 9, 10, 18, 19 }, "D02", (18, "D00"), (19, "D00")), new[] { (1, 0) } },
-        { "up over down", AgainstEachOther(new[] { 0, 9, 18 }, "D02", (18, "D01")), new[] { (2, 0) } },
-        { "left against right", AgainstEachOther(new[] { 18, 19 }, "D03", (19, "D04")), new[] { (2, 0) } },
+        { "up over none, two wide", Few(new[] { 9, 10, 18, 19 }, Fill("D02", (18, "D00"), (19, "D00"))), new[] { (1, 0) } },
+        { "up over down", Few(new[] { 0, 9, 18 }, Fill("D02", (18, "D01"))), new[] { (2, 0) } },
+        { "left against right", Few(new[] { 18, 19 }, Fill("D03", (19, "D04"))), new[] { (2, 0) } },
+        // (2,0) falls down under an obstacle, (1,1) beside the obstacle falls right: each is a diagonal
+        // source of the other, so a gem slid one way would slide back the next frame. Neither slides.
+        { "sliding into each other", Few(new[] { 9, 10, 18 }, Fill("D00", (10, "D04")), (9, "O11")), new[] { (2, 0) } },
     };
 
-    /// <summary>Only the given cells are playable, each with its own colour so nothing lines up.</summary>
-    private static string AgainstEachOther(int[] playable, string direction, params (int, string)[] otherDirections)
+    /// <summary>Only the given cells are playable, with gems of changing colours so nothing lines up, or the blocks given.</summary>
+    private static string Few(int[] playable, string directions, params (int, string)[] blocks)
         => OneMap(colours: Colours, cells: Fill("M00", playable.Select(i => (i, "M10")).ToArray()),
-            objects: Fill("G00", playable.Select((i, k) => (i, "G1" + (k % 4))).ToArray()),
-            directions: Fill(direction, otherDirections));
+            objects: Fill("G00", playable.Select((i, k) => (i, "G1" + (k % 4))).Concat(blocks).ToArray()),
+            directions: directions);
 
     [Theory]
     [MemberData(nameof(RestingBoards))]
