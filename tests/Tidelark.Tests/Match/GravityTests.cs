@@ -166,6 +166,77 @@ public class GravityTests
     }
 
     [Fact]
+    public void GemThatLandsInALineOfItsColourBurstsItAndTheComboAndScoreRise()
+    {
+        // Purple only at (8,3), (8,5) and (7,4): the purple gem drops into (8,4) and completes the row.
+        var b = Build(OneMap(colours: Colours, objects: Objects(".........", ".........", ".........", ".........",
+            ".........", ".........", ".........", "....4....", "...4.4...")));
+        var facts = new List<string>();
+        b.M.OnFact = (kind, x, y, code) => facts.Add($"{kind} {x} {y} {code}");
+        var purple = b.Block(7, 4);
+        b.Empty(8, 4);
+        GameData.score = 0;
+        GameData.combo = 0;
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.Contains("BURST 8 3 G14", facts);
+        Assert.Contains("BURST 8 5 G14", facts);
+        Assert.Contains("BURST 8 4 G14", facts);
+        Assert.False(purple.gameObject.activeSelf);
+        Assert.True(GameData.combo >= 1, $"combo {GameData.combo}");   // the move's best combo, kept as it ends
+        Assert.True(GameData.score >= 3 * GameSystemData.BASE_SCORE, $"score {GameData.score}");
+    }
+
+    [Theory]
+    [InlineData(false)]   // straight down a column
+    [InlineData(true)]    // through a teleport
+    public void BombBetweenItsBlastsStaysProtectedWhileItFalls(bool teleport)
+    {
+        // The bomb at (5,4) falls down column 4 into three empty cells, or from the teleport entrance at the
+        // bottom of column 0 to the exit at the top of column 8.
+        var objects = Objects().Split(',');
+        int at = teleport ? 72 : 49;
+        objects[at] = "G41";
+        var b = Build(teleport
+            ? OneMap(colours: Colours, objects: string.Join(",", objects), teleports: Fill("00-00", (72, "01-01"), (8, "01-02")))
+            : OneLine(column: true, "D00").Replace(Objects(), string.Join(",", objects)));
+        var bomb = b.Block(at / 9, at % 9);
+        bomb.GemBurst = GemBurst.BOMB;
+        bomb.GemState = GemState.PROTECTENORMAL;   // its first blast has gone off; the second waits for it to land
+        if (teleport) b.Empty(0, 8);
+        else for (int x = 6; x <= 8; x++) b.Empty(x, 4);
+        b.M.StartDropBlock();
+        var seen = new HashSet<GemState>();
+        for (int i = 0; i < 60; i++)
+        {
+            seen.Add(bomb.GemState);
+            b.Tick();
+        }
+        Assert.Same(bomb, teleport ? b.Block(0, 8) : b.Block(8, 4));
+        Assert.Equal(GemState.PROTECTENORMAL, bomb.GemState);
+        Assert.Equal(new[] { GemState.PROTECTENORMAL, GemState.PROTECTEDRAW }.ToHashSet(), seen);
+    }
+
+    [Fact]
+    public void ReachFollowsATeleportFromItsEntranceToItsExit()
+    {
+        // Entrance (8,0), the bottom of column 0; exit (0,8), the top of column 8.
+        var b = Build(OneMap(colours: Colours, objects: Objects(), teleports: Fill("00-00", (72, "01-01"), (8, "01-02"))));
+        var m = b.M;
+        MapTile entrance = b.Cell(8, 0), exit = b.Cell(0, 8);
+        Assert.Equal(0, m.PossibleDropGemCount(entrance, 0, true));
+        Assert.True(m.PossibleDrop(entrance, true));                      // rests on the exit's idle gem
+
+        b.Empty(0, 8);
+        Assert.Equal(1, m.PossibleDropGemCount(entrance, 0, true));       // the exit is free
+        Assert.Equal(1, m.PossibleDropGemCount(b.Cell(6, 0), 0, true));   // and so for the idle gems above the entrance
+        Assert.False(m.PossibleDrop(entrance, true));
+        Assert.False(m.GetEnableReverseDirectionCheck(exit, false));      // the entrance still has a gem to send
+        entrance.Block.BlockType = BlockType.OBSTACLE;
+        Assert.True(m.GetEnableReverseDirectionCheck(exit, false));       // nothing can come through any more
+    }
+
+    [Fact]
     public void EmptiedSpawnCellGetsANewGemFromOneCellUpstream()
     {
         var b = Build(OneMap(colours: "1,1,0,0,0,0", cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11")).ToArray()),
