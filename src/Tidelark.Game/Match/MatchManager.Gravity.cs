@@ -24,6 +24,13 @@ public sealed partial class MatchManager
     /// <summary>Stops the drop routine if it runs and starts it afresh from the top of the board.</summary>
     public void StartDropBlock()
     {
+        ForgetSlides();
+        RestartDropBlock();
+    }
+
+    /// <summary>The same, for a board that has not settled yet: the gems keep count of their slides.</summary>
+    private void RestartDropBlock()
+    {
         if (_dropRoutine.IsRunning) StopCoroutine(_dropRoutine);
         _dropRoutine = StartCoroutine(DropBlock());
     }
@@ -79,7 +86,9 @@ public sealed partial class MatchManager
             GetCrossDirectionTile(c, ref dropSubTile);
             for (int k = 0; k < dropSubTile.Count; k++)
             {
+                var block = dropSubTile[k].Block;
                 if (!_DropBlock(c, dropSubTile[k])) continue;
+                CountSlide(block);
                 activeDrop = true;
                 break;
             }

@@ -31,7 +31,7 @@ public sealed partial class MatchManager
 
     private void AddCrossSource(MapTile tile, MapTile k, MapTile side, List<MapTile> list)
     {
-        if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
+        if (k == null || PossibleDropGemCount(k, 0, true) > 0 || SlidesSpent(k.Block)) return;
         if (!IsGem(k) && !IsDelivery(k)) return;
         if (k.Lock != null) return;
         if (FallsBackTo(tile, k) || SlidesBack(tile, k)) return;

@@ -328,6 +328,9 @@ public class GravityTests
         { "left against right", Few(new[] { 18, 19 }, Fill("D03", (19, "D04"))), new[] { (2, 0) } },
         // (2,0) falls down under an obstacle, (1,1) beside the obstacle falls right: each is a diagonal
         // source of the other, so a gem slid one way would slide back the next frame. Neither slides.
+        // Round a small circle: (0,0) drops through (1,0) into (2,0), which feeds (1,1) by a slide, which
+        // slides into (0,0) again. Each gem stops once it has used up its slides, and (0,0) stays empty.
+        { "sliding round a circle", Few(new[] { 0, 1, 9, 10, 18 }, Fill("D00", (0, "D02"), (1, "D02"), (10, "D04"))), new[] { (0, 0) } },
         { "sliding into each other", Few(new[] { 9, 10, 18 }, Fill("D00", (10, "D04")), (9, "O11")), new[] { (2, 0) } },
     };
 
