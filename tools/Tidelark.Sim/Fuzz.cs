@@ -17,7 +17,8 @@ public sealed class FuzzResult
 
 /// <summary>
 /// fuzz --cases N --seed S: seeded mutations of the shipped level texts and game tables — cut short, bytes
-/// flipped, lines doubled or dropped, numbers out of range — each put in place of its original for one play.
+/// flipped, lines doubled or dropped, fall directions and teleports redrawn, numbers out of range — each put
+/// in place of its original for one play.
 /// Every case must either be refused with its file and line (row, for a table) or load and be played to an
 /// end by the automatic player within a bound of moves and game seconds; a hang, an exception or a refusal
 /// that does not say where is a fault.
@@ -31,6 +32,7 @@ public static class Fuzz
 
     private static readonly string[] Tables =
         { "BALANCE_DATA", "DAILYBONUS_DATA", "IAP_DATA", "ITEM_DATA", "STAGE_DATA", "STORY_DATA", "TEXT_DATA", "TUTORIAL_DATA", "ACHIEVEMENTS_DATA" };
+    private static readonly string[] FallCodes = { "D00", "D01", "D02", "D03", "D04" };
     private static readonly string[] Wild = { "-1", "0", "-999", "99999", "2147483647", "-2147483648", "2147483648", "1e9", "0.5" };
     private static readonly Regex Number = new(@"-?\d+(\.\d+)?", RegexOptions.CultureInvariant);
     private static readonly Regex RefusedLevel = new(@"^Data/Level/\d{4} line \d+: ", RegexOptions.CultureInvariant);
@@ -116,7 +118,7 @@ public static class Fuzz
     {
         var c = CultureInfo.InvariantCulture;
         var lines = text.Split('\n').ToList();
-        switch (dice.Range(0, 5))
+        switch (dice.Range(0, 6))
         {
             case 0:
             {
@@ -152,6 +154,26 @@ public static class Fuzz
                 lines.RemoveAt(l);
                 text = string.Join('\n', lines);
                 return "line " + (l + 1).ToString(c) + " dropped";
+            }
+            case 4:
+            {
+                // Fall paths redrawn: a few cells of one map turned another way, or made into teleports.
+                bool teleport = dice.value < 0.3f;
+                string key = teleport ? LevelText.TELEPORT_DATA : LevelText.DIRECTION_DATA;
+                var at = new List<int>();
+                for (int i = 0; i < lines.Count; i++)
+                    if (lines[i].StartsWith(key, StringComparison.Ordinal)) at.Add(i);
+                if (at.Count == 0) return "no " + key.TrimEnd('_') + " line";
+                int l = at[dice.Range(0, at.Count)];
+                int blank = lines[l].IndexOf(' ', key.Length);
+                if (blank < 0) return "line " + (l + 1).ToString(c) + " has no items";
+                var items = lines[l][(blank + 1)..].Split(',');
+                int first = dice.Range(0, items.Length), span = dice.Range(1, 4);
+                string code = teleport ? $"0{dice.Range(1, 4)}-0{dice.Range(1, 4)}" : FallCodes[dice.Range(0, FallCodes.Length)];
+                for (int i = first; i < first + span && i < items.Length; i++) items[i] = code;
+                lines[l] = lines[l][..(blank + 1)] + string.Join(",", items);
+                text = string.Join('\n', lines);
+                return $"line {(l + 1).ToString(c)} items {(first + 1).ToString(c)}+{span.ToString(c)} made {code}";
             }
             default:
             {

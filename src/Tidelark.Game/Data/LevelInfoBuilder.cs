@@ -151,17 +151,7 @@ public sealed class LevelInfoBuilder
                         cell.Trail = PlaceLayer<Trail>(pools.Trails, item, cell, -1.5f);
                     break;
                 case LevelText.DIRECTION_DATA:
-                    if (cell != null)
-                    {
-                        switch (item)
-                        {
-                            case "D00": cell.Direction = BlockDirection.NONE; break;
-                            case "D01": cell.Direction = BlockDirection.DOWN; break;
-                            case "D02": cell.Direction = BlockDirection.UP; break;
-                            case "D03": cell.Direction = BlockDirection.LEFT; break;
-                            case "D04": cell.Direction = BlockDirection.RIGHT; break;
-                        }
-                    }
+                    if (cell != null) cell.Direction = LevelText.Direction(item);
                     break;
             }
         }

@@ -70,6 +70,16 @@ public static class LevelText
     public static (int X, int Y) CellOf(int slot, int j)
         => (j / Constants.COL + Constants.ROW * (slot / Constants.MAP_ROW), j % Constants.COL + Constants.COL * (slot % Constants.MAP_ROW));
 
+    /// <summary>The fall direction of a direction code; an unknown code falls as "D00" does.</summary>
+    public static BlockDirection Direction(string item) => item switch
+    {
+        "D01" => BlockDirection.DOWN,
+        "D02" => BlockDirection.UP,
+        "D03" => BlockDirection.LEFT,
+        "D04" => BlockDirection.RIGHT,
+        _ => BlockDirection.NONE,
+    };
+
     public static bool TryTeleport(string item, out int index, out int order, out bool none)
     {
         index = order = 0;

@@ -4,7 +4,9 @@ namespace Tidelark.Game;
 /// Reads a level text without touching the board and names the first thing that would make it an invalid
 /// level: a number that does not parse, a map number with no "MAP_" line before it, a list longer than a map,
 /// a code with no template, a random gem with no colour in use; and what would parse but never play: no
-/// move to make, fewer than three colours (every fill would line up and cascade for ever), no map at all.
+/// move to make, fewer than three colours (every fill would line up and cascade for ever), no map at all,
+/// a teleport chain with two cells of one order, a ring of cells feeding each other (a hole in it would go
+/// round for ever).
 /// </summary>
 public static class LevelTextCheck
 {
@@ -25,6 +27,7 @@ public static class LevelTextCheck
         var boards = new HashSet<(string key, int map)>();
         bool anyColour = false;
         int colours = 0, coloursLine = 1, lastLine = 1;
+        var paths = new LevelFallPaths();
         foreach (var line in LevelText.Lines(text))
         {
             lastLine = line.Number;
@@ -90,6 +93,8 @@ public static class LevelTextCheck
                     if (!boards.Add((line.Key, k))) return $"{where}: map {k} has a second {line.Key}{k} line";
                     var error = CheckItems(line.Key, items, known, anyColour);
                     if (error != null) return $"{where}: {error}";
+                    error = paths.Add(line.Key, k, slots[k], items, line.Number);
+                    if (error != null) return $"{where}: {error}";
                     break;
                 }
             }
@@ -102,7 +107,7 @@ public static class LevelTextCheck
                 if (!boards.Contains((key, k))) return $"{name} line {mapLines[k]}: map {k} has no {key}{k} line";
         }
         if (colours < minColours) return $"{name} line {coloursLine}: {colours} colours in use, a board needs at least {minColours}";
-        return null;
+        return paths.Find(name);
     }
 
     private static readonly string[] BoardLines = { LevelText.MAPTILE_DATA, LevelText.OBJECT_DATA };

@@ -24,6 +24,13 @@ public sealed partial class MatchManager
     /// <summary>Stops the drop routine if it runs and starts it afresh from the top of the board.</summary>
     public void StartDropBlock()
     {
+        ForgetSlides();
+        RestartDropBlock();
+    }
+
+    /// <summary>The same, for a board that has not settled yet: the gems keep count of their slides.</summary>
+    private void RestartDropBlock()
+    {
         if (_dropRoutine.IsRunning) StopCoroutine(_dropRoutine);
         _dropRoutine = StartCoroutine(DropBlock());
     }
@@ -85,7 +92,7 @@ public sealed partial class MatchManager
             if (c.Code == "M11") continue;
             // A block that starts a step here is on the move: the scan goes on next frame, so the gem
             // above the cell it left follows at once instead of after a quiet frame.
-            if (_DropBlock(c, GetDirectionTile(c, true)))
+            if (_DropBlock(c, GetStraightSource(c)))
             {
                 activeDrop = true;
                 continue;
@@ -95,7 +102,9 @@ public sealed partial class MatchManager
             GetCrossDirectionTile(c, ref dropSubTile);
             for (int k = 0; k < dropSubTile.Count; k++)
             {
+                var block = dropSubTile[k].Block;
                 if (!_DropBlock(c, dropSubTile[k])) continue;
+                CountSlide(block);
                 activeDrop = true;
                 break;
             }

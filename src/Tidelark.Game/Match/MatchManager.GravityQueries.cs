@@ -35,6 +35,17 @@ public sealed partial class MatchManager
         }
     }
 
+    /// <summary>
+    /// The upstream cell when a block may step straight from it into <paramref name="tile"/>. Two cells that
+    /// fall against each other each name the other upstream; the step is refused, as the reach walks refuse
+    /// it, or a gem would go back and forth between them for ever.
+    /// </summary>
+    public MapTile GetStraightSource(MapTile tile)
+    {
+        var u = GetDirectionTile(tile, true);
+        return u == null || GetBanDirection(u, tile) ? null : u;
+    }
+
     /// <summary>The out cell: the neighbour that draws blocks from this cell, if any.</summary>
     public MapTile GetReverseDirectionTile(MapTile tile)
     {
@@ -53,14 +64,15 @@ public sealed partial class MatchManager
     /// <summary>True when the two cells fall against each other.</summary>
     public bool GetBanDirection(MapTile A, MapTile B)
     {
-        if (A == null || B == null) return false;
-        var a = A.Direction;
-        var b = B.Direction;
-        return ((a == BlockDirection.DOWN || a == BlockDirection.NONE) && b == BlockDirection.UP)
+        return A != null && B != null && FallsAgainst(A.Direction, B.Direction);
+    }
+
+    /// <summary>The rule of <see cref="GetBanDirection"/> on two fall directions; the level check asks it too.</summary>
+    public static bool FallsAgainst(BlockDirection a, BlockDirection b)
+        => ((a == BlockDirection.DOWN || a == BlockDirection.NONE) && b == BlockDirection.UP)
             || (a == BlockDirection.UP && b == BlockDirection.DOWN)
             || (a == BlockDirection.LEFT && b == BlockDirection.RIGHT)
             || (a == BlockDirection.RIGHT && b == BlockDirection.LEFT);
-    }
 
     /// <summary>The world-axis unit step blocks leave the cell by (or arrive by, with <paramref name="isReverse"/>).</summary>
     public Vector2 GetTeleportPosition(MapTile tile, bool isReverse)

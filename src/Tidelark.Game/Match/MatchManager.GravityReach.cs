@@ -9,28 +9,32 @@ public sealed partial class MatchManager
     /// <summary>Appends the diagonal sources of the empty cell <paramref name="tile"/>, first candidate first.</summary>
     public void GetCrossDirectionTile(MapTile tile, ref List<MapTile> tileList)
     {
-        if (tile == null || tileList == null) return;
-        MapTileDirection first, second, side;
-        switch (tile.Direction)
-        {
-            case BlockDirection.DOWN:
-            case BlockDirection.NONE: first = MapTileDirection.UR; second = MapTileDirection.UL; side = MapTileDirection.U; break;
-            case BlockDirection.UP: first = MapTileDirection.DR; second = MapTileDirection.DL; side = MapTileDirection.D; break;
-            case BlockDirection.LEFT: first = MapTileDirection.UR; second = MapTileDirection.DR; side = MapTileDirection.R; break;
-            case BlockDirection.RIGHT: first = MapTileDirection.DL; second = MapTileDirection.UL; side = MapTileDirection.L; break;
-            default: return;
-        }
+        if (tile == null || tileList == null || !CrossCandidates(tile, out var first, out var second, out var side)) return;
         var sideTile = GetNeighborMapTile(tile, side);
         AddCrossSource(tile, GetNeighborMapTile(tile, first), sideTile, tileList);
         AddCrossSource(tile, GetNeighborMapTile(tile, second), sideTile, tileList);
     }
 
+    /// <summary>Where an empty cell looks for diagonal sources, by its fall direction, and its straight side cell.</summary>
+    private static bool CrossCandidates(MapTile tile, out MapTileDirection first, out MapTileDirection second, out MapTileDirection side)
+    {
+        switch (tile.Direction)
+        {
+            case BlockDirection.DOWN:
+            case BlockDirection.NONE: first = MapTileDirection.UR; second = MapTileDirection.UL; side = MapTileDirection.U; return true;
+            case BlockDirection.UP: first = MapTileDirection.DR; second = MapTileDirection.DL; side = MapTileDirection.D; return true;
+            case BlockDirection.LEFT: first = MapTileDirection.UR; second = MapTileDirection.DR; side = MapTileDirection.R; return true;
+            case BlockDirection.RIGHT: first = MapTileDirection.DL; second = MapTileDirection.UL; side = MapTileDirection.L; return true;
+            default: first = second = side = MapTileDirection.U; return false;
+        }
+    }
+
     private void AddCrossSource(MapTile tile, MapTile k, MapTile side, List<MapTile> list)
     {
-        if (k == null || PossibleDropGemCount(k, 0, true) > 0) return;
+        if (k == null || PossibleDropGemCount(k, 0, true) > 0 || SlidesSpent(k.Block)) return;
         if (!IsGem(k) && !IsDelivery(k)) return;
         if (k.Lock != null) return;
-        if (FallsBackTo(tile, k)) return;
+        if (FallsBackTo(tile, k) || SlidesBack(tile, k)) return;
         if (PossibleCrossCheck(tile, k, side)) list.Add(k);
     }
 
@@ -44,13 +48,27 @@ public sealed partial class MatchManager
         var cur = tile;
         for (int guard = WalkLimit; guard > 0; guard--)
         {
-            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            var jump = GetTeleportNext(cur);
+            var next = jump ?? GetReverseDirectionTile(cur);
             if (next == null || !IsPlayable(next)) return false;
-            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return false;
+            if (jump == null && GetBanDirection(cur, next)) return false;
             if (next == k) return true;
             cur = next;
         }
         return false;
+    }
+
+    /// <summary>
+    /// True when <paramref name="k"/>, once its block has slid into <paramref name="tile"/>, would take it
+    /// back the same way, having nothing straight or through a teleport to fill it first: where two cells
+    /// are each other's diagonal source, a gem would slide to and fro. A spawn cell takes only new gems.
+    /// </summary>
+    private bool SlidesBack(MapTile tile, MapTile k)
+    {
+        if (IsSpawn(k) || !CrossCandidates(k, out var first, out var second, out var side)) return false;
+        if (GetNeighborMapTile(k, first) != tile && GetNeighborMapTile(k, second) != tile) return false;
+        if (IsPossibleDrop(k, GetStraightSource(k)) || IsPossibleDrop(k, GetTeleportFeeder(k))) return false;
+        return tile.Lock == null && PossibleDropGemCount(tile, 0, true) <= 0 && PossibleCrossCheck(k, tile, GetNeighborMapTile(k, side));
     }
 
     /// <summary>May the diagonal source <paramref name="k"/> feed the empty cell <paramref name="tile"/>, given the side cell <paramref name="s"/>.</summary>
@@ -94,8 +112,9 @@ public sealed partial class MatchManager
                     if (IsMovable(f.Block) && f.Lock == null) return false;
                 }
             }
-            // A decoration passes nothing on: the supply ends there as at the edge of the board.
-            if (u == null || !IsPlayable(u)) return true;
+            // A decoration passes nothing on, nor a cell falling against this one: the supply ends there as
+            // at the edge of the board.
+            if (u == null || !IsPlayable(u) || GetBanDirection(u, cur)) return true;
             // Whatever stands in the upstream cell decides first: a teleport behind a cell that holds a
             // crate cannot pass anything through it, so looking past it would wait for ever for a fill.
             if (u.Block != null && !IsSpawn(u)) return !(IsMovable(u.Block) && u.Lock == null);
@@ -120,9 +139,11 @@ public sealed partial class MatchManager
         var cur = tile;
         for (int guard = WalkLimit; guard > 0; guard--)
         {
-            var next = GetTeleportNext(cur) ?? GetReverseDirectionTile(cur);
+            var jump = GetTeleportNext(cur);
+            var next = jump ?? GetReverseDirectionTile(cur);
             if (next == null) return count;
-            if (next.TeleportIndex <= 0 && GetBanDirection(cur, next)) return count;
+            // Cells that fall against each other pass nothing straight (the drop refuses the step too).
+            if (jump == null && GetBanDirection(cur, next)) return count;
             if (!IsPlayable(next)) return count;
             if (next.Block == null) return count + 1;
             if (!IsMovable(next.Block) || next.Lock != null || next.Block.GemState != GemState.NORMAL) return count;
@@ -135,14 +156,15 @@ public sealed partial class MatchManager
     public bool PossibleDrop(MapTile tile, bool isReverseDirection)
     {
         if (tile == null || tile.Block == null || IsFixed(tile.Block) || tile.Lock != null) return false;
-        var next = GetTeleportNext(tile);
+        var jump = GetTeleportNext(tile);
+        var next = jump;
         if (next == null)
         {
             if (tile.ReverseDirection == BlockDirection.DONTILE) return true;
             next = GetReverseDirectionTile(tile);
         }
         if (next == null) return false;
-        if (next.TeleportIndex <= 0 && GetBanDirection(tile, next)) return false;
+        if (jump == null && GetBanDirection(tile, next)) return false;
         if (!IsPlayable(next) || next.Block == null) return false;
         return IsMovable(next.Block) && next.Lock == null && next.Block.GemState == GemState.NORMAL;
     }

@@ -129,7 +129,9 @@ public sealed partial class MatchManager
                 n[(int)MapTileDirection.DL] = Neighbor(MapTileDirection.DL, x + 1, y - 1);
                 n[(int)MapTileDirection.DR] = Neighbor(MapTileDirection.DR, x + 1, y + 1);
 
-                var feeder = GetFeeder(tile);
+                // Only a cell that really draws from its upstream neighbour is recorded as its out cell: one
+                // falling against it does not, and naming it would send the reach walks the wrong way.
+                var feeder = GetStraightSource(tile);
                 if (feeder != null && (tile.Code.StartsWith("M1", StringComparison.Ordinal) || tile.Code.StartsWith("M3", StringComparison.Ordinal)))
                     feeder.ReverseDirection = tile.Direction;
 
@@ -142,19 +144,6 @@ public sealed partial class MatchManager
     }
 
     private NeighborMapTile Neighbor(MapTileDirection direction, int x, int y) => new(direction, GetMapTile(x, y));
-
-    /// <summary>The cell gems come from: the neighbour against the cell's fall direction.</summary>
-    private MapTile GetFeeder(MapTile tile)
-    {
-        var from = tile.Direction switch
-        {
-            BlockDirection.UP => MapTileDirection.D,
-            BlockDirection.LEFT => MapTileDirection.R,
-            BlockDirection.RIGHT => MapTileDirection.L,
-            _ => MapTileDirection.U,
-        };
-        return GetNeighborMapTile(tile, from);
-    }
 
     /// <summary>Every spawn cell ("M11") of the grid, row by row.</summary>
     public List<MapTile> GetSpawnTile()

@@ -20,7 +20,7 @@ public sealed partial class MatchManager
     {
         if (!EndMatchingCheck())
         {
-            StartDropBlock();
+            RestartDropBlock();
             return;
         }
         bool trailCount = !CurrentMapHasTraps();

@@ -141,6 +141,12 @@ public class LevelBuilderTests
         yield return new object[] { OneMap(colours: "1,1,0,0,0,0", objects: Fill("G10")), "line 4", "2 colours" };
         yield return new object[] { "LEVEL_TURN 20\nGEM_COLOR_IN_USE 1,1,1,0,0,0\n", "line 2", "no \"MAP_\" line" };
         yield return new object[] { "garbage", "line 1", "no \"MAP_\" line" };
+        // Cells that feed each other round a ring, by their directions or through a teleport: a hole in the
+        // ring would be passed round it for ever.
+        yield return new object[] { OneMap(directions: Fill("D01", (0, "D03"), (1, "D02"), (10, "D04"))), "line 8", "map 0 cell 1: the fall directions and teleports lead round in a ring" };
+        yield return new object[] { OneMap(teleports: Fill("00-00", (72, "01-01"), (0, "01-02"))), "line 7", "in a ring" };
+        // Two entrances of one order: the exit draws from the first only, and the other's gem would wait for ever.
+        yield return new object[] { OneMap(teleports: Fill("00-00", (72, "01-01"), (80, "P01-01"), (8, "01-02"))), "line 7", "cell 81: teleport 1-1 is already at map 0 cell 73" };
         // Texts cut off or with a line lost, which once left the board shuffling for ever.
         yield return new object[] { OneMap(objects: string.Join(",", Enumerable.Repeat("G00", 40))), "line 7", "40 items, a map has 81" };
         yield return new object[] { OneMap(cells: string.Join(",", Enumerable.Repeat("M10", 30))), "line 6", "30 items" };

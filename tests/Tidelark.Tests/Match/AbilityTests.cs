@@ -216,6 +216,26 @@ public class AbilityTests
     }
 
     [Fact]
+    public void SweepTakesOneLayerOffTheObstaclesAndChestsItCrosses()
+    {
+        // Row 4 swept from (4,0): chests on (4,2)-(4,4), obstacles on (4,5)-(4,8). The middle chest and the
+        // obstacles from (4,6) on have no bursting gem beside them, so only the sweep itself can hit them.
+        var objects = new Dictionary<(int, int), string>
+        {
+            [(4, 0)] = "G31", [(4, 5)] = "O12", [(4, 6)] = "O12", [(4, 7)] = "O12", [(4, 8)] = "O10",
+        };
+        var board = new MatchingBoard(objects, locks: Cells("L22", (4, 2), (4, 3), (4, 4)));
+        var chested = board.Cell(4, 3).Block;
+        board.M.UseGemAbility(board.Cell(4, 0), false);
+        board.Run(3f);
+        for (int y = 5; y <= 7; y++) Assert.Equal("O11", board.Code(4, y));
+        Assert.Null(board.Code(4, 8));                        // the last layer goes
+        for (int y = 2; y <= 4; y++) Assert.Equal("L21", board.Cell(4, y).Lock?.Code);
+        Assert.Same(chested, board.Cell(4, 3).Block);         // the chest took the hit, not its gem
+        Assert.Null(board.Code(4, 1));
+    }
+
+    [Fact]
     public void RowLineScoresItsOwnGemAndEachStepWithTheRisingCombo()
     {
         var board = new MatchingBoard(Cells("G21", (0, 4)));

@@ -44,8 +44,9 @@ public class BoardWiringTests
     [Fact]
     public void FeederTakesTheFallDirectionOfThePlayableCellItFeeds()
     {
-        // (1,0) falls down, (7,0) up, (8,3) left, (8,6) right; (3,0) is a decoration, (6,0) an exit.
-        var dirs = Fill("D00", (9, "D01"), (63, "D02"), (75, "D03"), (78, "D04"));
+        // (1,0) falls down, (7,0) and (8,0) up, (8,3) left, (8,6) right; (3,0) is a decoration, (6,0) an exit.
+        // (3,8) and (4,8) fall up, (5,8) under them down: it falls against (4,8) and draws nothing from it.
+        var dirs = Fill("D00", (9, "D01"), (63, "D02"), (72, "D02"), (75, "D03"), (78, "D04"), (35, "D02"), (44, "D02"), (53, "D01"));
         var (f, m) = Wired(OneMap(cells: Fill("M10", (27, "M20"), (54, "M30")), directions: dirs));
         var cases = new (int x, int y, BlockDirection reverse)[]
         {
@@ -56,6 +57,7 @@ public class BoardWiringTests
             (5, 0, BlockDirection.NONE),      // above an exit cell, which falls like a playable one
             (2, 0, BlockDirection.DONTILE),   // above a decoration: it feeds nothing
             (8, 8, BlockDirection.DONTILE),   // bottom corner feeds nothing
+            (4, 8, BlockDirection.UP),        // feeds (3,8) above it, not (5,8) falling against it
         };
         foreach (var (x, y, reverse) in cases) Assert.True(reverse == f.Cell(x, y).ReverseDirection, $"({x},{y}): {f.Cell(x, y).ReverseDirection}");
     }

@@ -39,6 +39,61 @@ public class BurstTests
         Assert.Equal(("G11", GemState.NORMAL), (gem.Code, gem.GemState));
     }
 
+    [Theory]
+    [InlineData("O12", "O11")]
+    [InlineData("L22", "L21")]
+    public void ALineHitsTheObstaclesAndChestsOnAllFourSides(string code, string after)
+    {
+        // The line (4,2)-(4,4): above and below its middle, left of its first gem, right of its last.
+        var sides = new[] { (3, 3), (5, 3), (4, 1), (4, 5) };
+        bool chest = code[0] == 'L';
+        var b = ThreeInRow4(locks: chest ? Cells(code, sides) : null, extra: chest ? null : Cells(code, sides));
+        Assert.True(b.Match(4, 3));
+        b.Run(0.6f);
+        foreach (var (x, y) in sides)
+            Assert.True(after == (chest ? b.Cell(x, y).Lock?.Code : b.Code(x, y)), $"({x},{y})");
+    }
+
+    [Theory]
+    [InlineData("L21", 1, "L20")]
+    [InlineData("L21", 2, null)]
+    [InlineData("L22", 2, "L20")]
+    public void AChestLosesOneLayerAHit(string code, int hits, string after)
+    {
+        var b = ThreeInRow4(Cells(code, (0, 0)));
+        var gem = b.Cell(0, 0).Block;
+        for (int i = 0; i < hits; i++)
+        {
+            b.Cell(0, 0).BreakLock(false);
+            b.Run(0.6f);
+        }
+        Assert.Equal(after, b.Cell(0, 0).Lock?.Code);
+        Assert.Same(gem, b.Cell(0, 0).Block);
+        Assert.Equal(GemState.NORMAL, gem.GemState);
+    }
+
+    [Theory]
+    [InlineData("L20", null)]   // a chest on (3,3) above the line
+    [InlineData("L21", "L20")]
+    [InlineData("O10", null)]   // an obstacle on (3,3)
+    [InlineData("O11", "O10")]
+    [InlineData("T20", null)]   // a floor tile under (4,3) in the line
+    [InlineData("T11", "T10")]
+    public void ABrokenLayerLeavesTheScreenAndItsNextLayerShows(string code, string next)
+    {
+        var b = code[0] switch
+        {
+            'L' => ThreeInRow4(locks: Cells(code, (3, 3))),
+            'O' => ThreeInRow4(extra: Cells(code, (3, 3))),
+            _ => ThreeInRow4(tiles: Cells(code, (4, 3))),
+        };
+        Assert.Equal(1, b.Drawn(code));
+        Assert.True(b.Match(4, 3));
+        b.Run(1f);
+        Assert.Equal(0, b.Drawn(code));
+        if (next != null) Assert.Equal(1, b.Drawn(next));
+    }
+
     [Fact]
     public void ObstacleHitTwiceInOneFrameLosesOneLayer()
     {

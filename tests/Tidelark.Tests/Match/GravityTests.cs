@@ -166,6 +166,77 @@ public class GravityTests
     }
 
     [Fact]
+    public void GemThatLandsInALineOfItsColourBurstsItAndTheComboAndScoreRise()
+    {
+        // Purple only at (8,3), (8,5) and (7,4): the purple gem drops into (8,4) and completes the row.
+        var b = Build(OneMap(colours: Colours, objects: Objects(".........", ".........", ".........", ".........",
+            ".........", ".........", ".........", "....4....", "...4.4...")));
+        var facts = new List<string>();
+        b.M.OnFact = (kind, x, y, code) => facts.Add($"{kind} {x} {y} {code}");
+        var purple = b.Block(7, 4);
+        b.Empty(8, 4);
+        GameData.score = 0;
+        GameData.combo = 0;
+        b.M.StartDropBlock();
+        b.RunUntil(() => !b.M.IsDropRunning);
+        Assert.Contains("BURST 8 3 G14", facts);
+        Assert.Contains("BURST 8 5 G14", facts);
+        Assert.Contains("BURST 8 4 G14", facts);
+        Assert.False(purple.gameObject.activeSelf);
+        Assert.True(GameData.combo >= 1, $"combo {GameData.combo}");   // the move's best combo, kept as it ends
+        Assert.True(GameData.score >= 3 * GameSystemData.BASE_SCORE, $"score {GameData.score}");
+    }
+
+    [Theory]
+    [InlineData(false)]   // straight down a column
+    [InlineData(true)]    // through a teleport
+    public void BombBetweenItsBlastsStaysProtectedWhileItFalls(bool teleport)
+    {
+        // The bomb at (5,4) falls down column 4 into three empty cells, or from the teleport entrance at the
+        // bottom of column 0 to the exit at the top of column 8.
+        var objects = Objects().Split(',');
+        int at = teleport ? 72 : 49;
+        objects[at] = "G41";
+        var b = Build(teleport
+            ? OneMap(colours: Colours, objects: string.Join(",", objects), teleports: Fill("00-00", (72, "01-01"), (8, "01-02")))
+            : OneLine(column: true, "D00").Replace(Objects(), string.Join(",", objects)));
+        var bomb = b.Block(at / 9, at % 9);
+        bomb.GemBurst = GemBurst.BOMB;
+        bomb.GemState = GemState.PROTECTENORMAL;   // its first blast has gone off; the second waits for it to land
+        if (teleport) b.Empty(0, 8);
+        else for (int x = 6; x <= 8; x++) b.Empty(x, 4);
+        b.M.StartDropBlock();
+        var seen = new HashSet<GemState>();
+        for (int i = 0; i < 60; i++)
+        {
+            seen.Add(bomb.GemState);
+            b.Tick();
+        }
+        Assert.Same(bomb, teleport ? b.Block(0, 8) : b.Block(8, 4));
+        Assert.Equal(GemState.PROTECTENORMAL, bomb.GemState);
+        Assert.Equal(new[] { GemState.PROTECTENORMAL, GemState.PROTECTEDRAW }.ToHashSet(), seen);
+    }
+
+    [Fact]
+    public void ReachFollowsATeleportFromItsEntranceToItsExit()
+    {
+        // Entrance (8,0), the bottom of column 0; exit (0,8), the top of column 8.
+        var b = Build(OneMap(colours: Colours, objects: Objects(), teleports: Fill("00-00", (72, "01-01"), (8, "01-02"))));
+        var m = b.M;
+        MapTile entrance = b.Cell(8, 0), exit = b.Cell(0, 8);
+        Assert.Equal(0, m.PossibleDropGemCount(entrance, 0, true));
+        Assert.True(m.PossibleDrop(entrance, true));                      // rests on the exit's idle gem
+
+        b.Empty(0, 8);
+        Assert.Equal(1, m.PossibleDropGemCount(entrance, 0, true));       // the exit is free
+        Assert.Equal(1, m.PossibleDropGemCount(b.Cell(6, 0), 0, true));   // and so for the idle gems above the entrance
+        Assert.False(m.PossibleDrop(entrance, true));
+        Assert.False(m.GetEnableReverseDirectionCheck(exit, false));      // the entrance still has a gem to send
+        entrance.Block.BlockType = BlockType.OBSTACLE;
+        Assert.True(m.GetEnableReverseDirectionCheck(exit, false));       // nothing can come through any more
+    }
+
+    [Fact]
     public void EmptiedSpawnCellGetsANewGemFromOneCellUpstream()
     {
         var b = Build(OneMap(colours: "1,1,0,0,0,0", cells: Fill("M10", Enumerable.Range(0, 9).Select(i => (i, "M11")).ToArray()),
@@ -244,7 +315,30 @@ public class GravityTests
         { "teleport loop", OneMap(colours: Colours, cells: Fill("M00", (0, "M10"), (1, "M10"), (9, "M10"), (10, "M10"),
             (18, "M10"), (19, "M10")), objects: Fill("G00", (0, "G10"), (1, "O11"), (9, "G11"), (10, "G12"), (18, "G13"),
             (19, "G10")), teleports: Fill("00-00", (19, "01-01"), (0, "01-02"))), new[] { (1, 1) } },
+        // Cells that fall against each other each name the other upstream: a gem stepping into one was
+        // drawn straight back by the other, for ever. Here (1,0) falls up and (2,0) under it falls down
+        // (NONE): the gem of (1,0) drops into (2,0) and stays; nothing comes back up straight, so the gem
+        // of (2,1) slides into (1,0) from beside.
+        { "up over none", Few(new[] { 0, 1, 9, 10, 18, 19 }, Fill("D02", (18, "D00"))), new[] { (2, 1) } },
+        // Two such pairs side by side: the gem of (1,0) drops into (2,0); nothing slides from (2,1) into (1,0),
+        // since (1,1) above it does not draw from it either. Were (2,1) taken for the supply of (1,1), the gems
+        // would go round the square for ever: down, slide up, down, slide up.
+        { "up over none, two wide", Few(new[] { 9, 10, 18, 19 }, Fill("D02", (18, "D00"), (19, "D00"))), new[] { (1, 0) } },
+        { "up over down", Few(new[] { 0, 9, 18 }, Fill("D02", (18, "D01"))), new[] { (2, 0) } },
+        { "left against right", Few(new[] { 18, 19 }, Fill("D03", (19, "D04"))), new[] { (2, 0) } },
+        // (2,0) falls down under an obstacle, (1,1) beside the obstacle falls right: each is a diagonal
+        // source of the other, so a gem slid one way would slide back the next frame. Neither slides.
+        // Round a small circle: (0,0) drops through (1,0) into (2,0), which feeds (1,1) by a slide, which
+        // slides into (0,0) again. Each gem stops once it has used up its slides, and (0,0) stays empty.
+        { "sliding round a circle", Few(new[] { 0, 1, 9, 10, 18 }, Fill("D00", (0, "D02"), (1, "D02"), (10, "D04"))), new[] { (0, 0) } },
+        { "sliding into each other", Few(new[] { 9, 10, 18 }, Fill("D00", (10, "D04")), (9, "O11")), new[] { (2, 0) } },
     };
+
+    /// <summary>Only the given cells are playable, with gems of changing colours so nothing lines up, or the blocks given.</summary>
+    private static string Few(int[] playable, string directions, params (int, string)[] blocks)
+        => OneMap(colours: Colours, cells: Fill("M00", playable.Select(i => (i, "M10")).ToArray()),
+            objects: Fill("G00", playable.Select((i, k) => (i, "G1" + (k % 4))).Concat(blocks).ToArray()),
+            directions: directions);
 
     [Theory]
     [MemberData(nameof(RestingBoards))]

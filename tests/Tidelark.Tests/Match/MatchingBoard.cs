@@ -46,4 +46,24 @@ public sealed class MatchingBoard
     public string Code(int x, int y) => F.Cell(x, y).Block?.Code;
     public bool Match(int x, int y, bool checking = false) => M.UpdateMatching(F.Cell(x, y).Block, checking);
     public void Run(float seconds) => F.Root.Run(seconds);
+
+    private Camera _camera;
+
+    /// <summary>How many pictures of <paramref name="sprite"/> the frame would draw, through a camera on the map.</summary>
+    public int Drawn(string sprite)
+    {
+        var world = F.Root.World;
+        if (_camera == null)
+        {
+            _camera = new GameObject("GameCamera").AddComponent<Camera>();
+            _camera.orthographicSize = StagePreview.BoardOrthographicSize;
+            _camera.transform.position = CustomUtils.GetCameraPositionByMapIndex(0);
+            world.WorldCamera = _camera;
+        }
+        world.BuildDrawList();
+        int n = 0;
+        for (int i = 0; i < world.Draw.Count; i++)
+            if (world.Draw[i].Sprite == sprite) n++;
+        return n;
+    }
 }

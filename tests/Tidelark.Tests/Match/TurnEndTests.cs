@@ -166,13 +166,17 @@ public class TurnEndTests
         Assert.Equal(0, b.Played("trail"));
     }
 
-    [Fact]
-    public void ACupCarriedOntoItsExitLeavesAndTheMetGoalMovesTheMapOn()
+    [Theory]
+    [InlineData(false)]   // a conveyor carries it along the top row onto the exit at (0,4)
+    [InlineData(true)]    // it falls from (7,4) onto the exit at (8,4)
+    public void ACupReachingItsExitLeavesAndTheMetGoalMovesTheMapOn(bool falls)
     {
-        var b = new TurnEndBoard(Level(LevelType.GOLD_CUP, Fill("G00", (At(0, 3), "A10")),
-            cells: Fill("M10", (At(0, 4), "M30")), trails: Fill("R00", (At(0, 3), "R01"))));
-        b.Empty(0, 4);
-        var cup = b.Block(0, 3);
+        var (cupAt, exitAt) = falls ? ((7, 4), (8, 4)) : ((0, 3), (0, 4));
+        var b = new TurnEndBoard(Level(LevelType.GOLD_CUP, Fill("G00", (At(cupAt.Item1, cupAt.Item2), "A10")),
+            cells: Fill("M10", (At(exitAt.Item1, exitAt.Item2), "M30")),
+            trails: falls ? null : Fill("R00", (At(0, 3), "R01"))));
+        b.Empty(exitAt.Item1, exitAt.Item2);
+        var cup = b.Block(cupAt.Item1, cupAt.Item2);
         Assert.Equal(1, b.Ui.missions[0].maxCount);
 
         b.EndMove();
@@ -180,7 +184,9 @@ public class TurnEndTests
 
         Assert.Equal(1, b.Played("get_seed"));
         Assert.Equal(1, b.Ui.missions[0].count);
-        Assert.Null(b.Block(0, 4));
+        // Nothing above the top row; in the column the gems above close up onto the exit.
+        if (!falls) Assert.Null(b.Block(0, 4));
+        else Assert.NotSame(cup, b.Block(8, 4));
         Assert.False(cup.gameObject.activeSelf);
         Assert.Equal(1f, cup.transform.localScale.X);
     }
