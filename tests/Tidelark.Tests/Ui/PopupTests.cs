@@ -79,6 +79,20 @@ public class PopupTests
     }
 
     [Fact]
+    public void APopupOpenedAfterALowerOneClosedStillLiesAboveTheTop()
+    {
+        var f = OnWorldMap();
+        var options = Open<OptionPopup>(f, OptionPopup.PopupName);
+        var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
+        Popups.Hide(options);
+        Assert.True(f.TickUntil(() => Popups.GetUsedListCount() == 1, 120));
+
+        var credits = Open<CraditPopup>(f, CraditPopup.PopupName);
+        Assert.True(credits.GetComponent<Canvas>().sortingOrder > language.GetComponent<Canvas>().sortingOrder,
+            $"credits {credits.depth} must draw above the language popup {language.depth}");
+    }
+
+    [Fact]
     public void TheBackKeyClosesFromTheTopAndWaitsForAnimationsAndForALoadingPopup()
     {
         var f = OnWorldMap();
