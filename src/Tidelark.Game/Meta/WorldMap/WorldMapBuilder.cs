@@ -81,6 +81,7 @@ public static class WorldMapBuilder
         var row = UiKit.Node(t, "BottomGrid", 0f, MenuY);
         ui.BottomGrid = row.AddComponent<MenuGrid>();
         ui.BottomGrid.spacing = MenuButtonSize + 24f;
+        ui.BottomGrid.maxWidth = DrawList.CanvasWidth - 20f;
         var r = row.transform;
         ui.BottomGrid.bar = UiKit.Sprite(r, "MapMenuBar", 0f, 0f, 300f, 124f, Color.white, 21);
         ui.BottomGrid.cover = Cover(row, new Vector2(300f, 124f));
