@@ -69,7 +69,7 @@ public static class WorldMapBuilder
     {
         var go = UiKit.Node(t, "QuickStart", 0f, QuickY);
         UiKit.Sprite(go.transform, "PopupButtonGreen", 0f, 0f, 360f, 96f, Color.white, 20);
-        var caption = UiKit.Label(go.transform, UiKit.Text(77, "Quick Start"), 0f, 2f, 38f, Color.white, 21);
+        var caption = TableText.Keep(UiKit.Label(go.transform, "", 0f, 2f, 38f, Color.white, 21), 77);
         caption.outline = Color.FromRgb(0x1d5a26).WithAlpha(0.8f);
         caption.maxWidth = 320f;
         MakeButton(go, new Vector2(360f, 96f), ui.OnQuickStart);
