@@ -11,6 +11,16 @@ public sealed class TableText : Component
     public TextLabel label;
     public int textId;
 
+    /// <summary>Makes <paramref name="label"/> show text <paramref name="id"/> in the language of the moment it is shown.</summary>
+    public static TextLabel Keep(TextLabel label, int id)
+    {
+        var words = label.gameObject.AddComponent<TableText>();
+        words.label = label;
+        words.textId = id;
+        words.Refresh();
+        return label;
+    }
+
     protected override void OnEnable() => Refresh();
 
     public void Refresh()

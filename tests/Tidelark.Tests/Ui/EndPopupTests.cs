@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tidelark.Engine;
 using Tidelark.Game;
@@ -62,7 +63,7 @@ public class EndPopupTests
         UserData.data.Acorn = price + overPrice;
         var offer = OfferContinue(f, bomb: false);
         Assert.Equal(price.ToString(), offer.lb_AcornBtn.text);
-        Assert.Equal((price + overPrice).ToString(), offer.lb_AcornTop.text);
+        Assert.Equal((price + overPrice).ToString("N0", CultureInfo.InvariantCulture), offer.lb_AcornTop.text);
 
         offer.BuyContinue();
         if (bought)
@@ -84,7 +85,7 @@ public class EndPopupTests
         UserData.data.Acorn = 5000;
         f.TickUntil(() => !shop.OnAnimation, 120);
         shop.OnCencel();
-        Assert.Equal("5000", offer.lb_AcornTop.text);
+        Assert.Equal("5,000", offer.lb_AcornTop.text);
         UntilClosed(f, ShopPopup.PopupName);
         Assert.Same(offer, Popups.UsedFind(ContinuePopup.PopupName));
         Assert.Equal(GameState.CONTINUE, Game.CurrentGameState);

@@ -79,6 +79,41 @@ public class PopupTests
     }
 
     [Fact]
+    public void APopupOpenedAfterALowerOneClosedStillLiesAboveTheTop()
+    {
+        var f = OnWorldMap();
+        var options = Open<OptionPopup>(f, OptionPopup.PopupName);
+        var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
+        Popups.Hide(options);
+        Assert.True(f.TickUntil(() => Popups.GetUsedListCount() == 1, 120));
+
+        var credits = Open<CraditPopup>(f, CraditPopup.PopupName);
+        Assert.True(credits.GetComponent<Canvas>().sortingOrder > language.GetComponent<Canvas>().sortingOrder,
+            $"credits {credits.depth} must draw above the language popup {language.depth}");
+    }
+
+    [Fact]
+    public void ALanguageChosenOnTheMapReachesThePlayScreenAndItsStory()
+    {
+        var f = OnWorldMap();
+        var language = Open<LanguagePopup>(f, LanguagePopup.PopupName);
+        language.OnLanguageChange("1");
+        Assert.Equal("이동", PARSINGDATA.FINDTEXT(37));   // the table speaks Korean now
+        Popups.Hide(language);
+        Assert.True(f.TickUntil(() => Popups.GetUsedListCount() == 0, 120));
+
+        WorldMapFixture.Tap(2);   // a stage that opens with a story
+        var tutorial = TutorialUI.Instance;
+        Assert.True(f.TickUntil(() => tutorial.skipBtn.gameObject.activeInHierarchy, 600), "the story never began");
+        Assert.Equal(PARSINGDATA.FINDTEXT(84), tutorial.skipBtn.GetComponentInChildren<TextLabel>().text);
+        Assert.True(f.TickUntilReady(), "the stage never became ready");
+
+        var hud = ThreeMatchUI.Instance.transform;
+        Assert.Equal(PARSINGDATA.FINDTEXT(37), hud.Find("lb_MoveTitle").gameObject.GetComponent<TextLabel>().text);
+        Assert.Equal(PARSINGDATA.FINDTEXT(57), hud.Find("lb_StageTitle").gameObject.GetComponent<TextLabel>().text);
+    }
+
+    [Fact]
     public void TheBackKeyClosesFromTheTopAndWaitsForAnimationsAndForALoadingPopup()
     {
         var f = OnWorldMap();

@@ -295,6 +295,33 @@ public class WorldMapTests
     }
 
     [Fact]
+    public void EveryMenuButtonShownAtOnceStaysOnTheScreenAndApart()
+    {
+        Returning(30);
+        var grid = Map.BottomGrid.transform;
+        for (int i = 0; i < grid.childCount; i++)
+            if (grid.GetChild(i).gameObject.GetComponent<UIButton>() != null) grid.GetChild(i).gameObject.SetActive(true);
+        Map.BottomGrid.Layout();
+
+        var buttons = new List<UIButton>();
+        for (int i = 0; i < grid.childCount; i++)
+        {
+            var b = grid.GetChild(i).gameObject.GetComponent<UIButton>();
+            if (b != null && b.gameObject.activeInHierarchy && b.interactable) buttons.Add(b);
+        }
+        Assert.True(buttons.Count >= 7);
+        float half = DrawList.CanvasWidth / 2f, lastRight = -half;
+        foreach (var b in buttons.OrderBy(b => b.transform.position.X))
+        {
+            float w = b.size.X * b.transform.lossyScale.X;
+            float left = b.transform.position.X - w / 2f, right = b.transform.position.X + w / 2f;
+            Assert.True(left >= lastRight && right <= half, $"{b.gameObject.name} spans {left}..{right}");
+            lastRight = right;
+        }
+        Assert.True(Map.BottomGrid.bar.size.X <= DrawList.CanvasWidth);
+    }
+
+    [Fact]
     public void TheMenuShowsOnlyWorkingButtonsAndTheyOpenTheirPopups()
     {
         var f = Returning(30);

@@ -39,12 +39,9 @@ public static class BonusTemplates
 
         Sprite(Child(root, "Band"), "white", new Vector2(UiKit.CanvasWidth + 4f, 200f), 1).color = UiKit.Sea.WithAlpha(0.82f);
         var title = Child(root, "Title");
-        var label = Label(title, "", 88f, UiKit.Gold, 2);
-        label.outline = UiKit.DeepSea;
         // The title comes from the text table, in the current language.
-        var words = title.AddComponent<TableText>();
-        words.label = label;
-        words.textId = StageClearTextId;
+        var label = TableText.Keep(Label(title, "", 88f, UiKit.Gold, 2), StageClearTextId);
+        label.outline = UiKit.DeepSea;
 
         // The band opens, the title pops in, both hold, then close.
         var clip = new AnimationClip(ClipName, BannerTime)

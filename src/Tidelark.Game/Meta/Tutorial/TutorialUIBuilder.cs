@@ -49,7 +49,7 @@ public static class TutorialUIBuilder
             var m = NpcCast.Members[i];
             // The name sits on a plate on the box's top edge, at the speaker's side; the plate comes and goes with it.
             float x = Math.Clamp(m.origin.X, -BoxSize.X * 0.5f + 110f, BoxSize.X * 0.5f - 110f);
-            var name = Label(box.gameObject, "Name_" + m.name, PARSINGDATA.FINDTEXT(m.nameText), new Vector2(x, BoxSize.Y * 0.5f - 4f), 30f, Cream, 62);
+            var name = TableText.Keep(Label(box.gameObject, "Name_" + m.name, "", new Vector2(x, BoxSize.Y * 0.5f - 4f), 30f, Cream, 62), m.nameText);
             name.outline = Ink;
             name.maxWidth = 160f;
             Sprite(name.gameObject, "Plate", "TutorialNamePlate", Vector2.Zero, new Vector2(190f, 58f), 61);
@@ -66,7 +66,7 @@ public static class TutorialUIBuilder
         view.SetActive(false);
 
         var skip = Sprite(root, "skipBtn", "TutorialSkip", SkipPos, SkipSize, 63);
-        var skipLabel = Label(skip.gameObject, "Label", PARSINGDATA.FINDTEXT(84), new Vector2(0f, 1f), 28f, Cream, 64);
+        var skipLabel = TableText.Keep(Label(skip.gameObject, "Label", "", new Vector2(0f, 1f), 28f, Cream, 64), 84);
         skipLabel.outline = Ink;
         skipLabel.maxWidth = SkipSize.X - 24f;
         var button = skip.gameObject.AddComponent<UIButton>();

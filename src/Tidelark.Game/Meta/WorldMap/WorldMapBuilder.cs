@@ -69,7 +69,7 @@ public static class WorldMapBuilder
     {
         var go = UiKit.Node(t, "QuickStart", 0f, QuickY);
         UiKit.Sprite(go.transform, "PopupButtonGreen", 0f, 0f, 360f, 96f, Color.white, 20);
-        var caption = UiKit.Label(go.transform, UiKit.Text(77, "Quick Start"), 0f, 2f, 38f, Color.white, 21);
+        var caption = TableText.Keep(UiKit.Label(go.transform, "", 0f, 2f, 38f, Color.white, 21), 77);
         caption.outline = Color.FromRgb(0x1d5a26).WithAlpha(0.8f);
         caption.maxWidth = 320f;
         MakeButton(go, new Vector2(360f, 96f), ui.OnQuickStart);
@@ -81,6 +81,7 @@ public static class WorldMapBuilder
         var row = UiKit.Node(t, "BottomGrid", 0f, MenuY);
         ui.BottomGrid = row.AddComponent<MenuGrid>();
         ui.BottomGrid.spacing = MenuButtonSize + 24f;
+        ui.BottomGrid.maxWidth = DrawList.CanvasWidth - 20f;
         var r = row.transform;
         ui.BottomGrid.bar = UiKit.Sprite(r, "MapMenuBar", 0f, 0f, 300f, 124f, Color.white, 21);
         ui.BottomGrid.cover = Cover(row, new Vector2(300f, 124f));

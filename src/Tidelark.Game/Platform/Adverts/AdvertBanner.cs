@@ -65,8 +65,9 @@ public sealed class AdvertBanner : Component
             panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.22f, 1);
             panel.lb_Headline = UiKit.Label(t, "", 40f, 2f, 34f, UiKit.Gold, 6);
             panel.lb_Headline.maxWidth = 440f;
-            var label = UiKit.Label(t, tag, 292f, 30f, 18f, PopupKit.TextSoft, 6);
-            label.maxWidth = 50f;
+            // Dark on the sky, and clear of the frame's corner that a two-letter tag (Korean, Chinese) would run into.
+            var label = UiKit.Label(t, tag, 276f, 27f, 18f, UiKit.Slate, 6);
+            label.maxWidth = 44f;
         }
         else
         {
@@ -75,7 +76,7 @@ public sealed class AdvertBanner : Component
             panel.pictures = HouseAdverts.BuildPictures(picture.transform, 0.52f, 1);
             panel.lb_Headline = UiKit.Label(t, "", 0f, -145f, 34f, UiKit.Gold, 6);
             panel.lb_Headline.maxWidth = 430f;
-            var label = UiKit.Label(t, tag, -205f, 172f, 20f, PopupKit.TextSoft, 6);
+            var label = UiKit.Label(t, tag, -205f, 172f, 20f, UiKit.Slate, 6);
             label.maxWidth = 50f;
         }
         panel.lb_Headline.outline = PopupKit.Outline;

@@ -70,7 +70,7 @@ public sealed class AchievementsScreen : PopupInit
             line.Title.text = row.Title;
             line.Goal.text = row.Goal;
             line.Star.sprite = done ? "ResultStar" : "ResultStarSlot";
-            line.Percent.text = done ? "Unlocked" : ((int)p).ToString() + "%";
+            line.Percent.text = done ? PARSINGDATA.FINDTEXT(PopupTexts.Unlocked) : ((int)p).ToString() + "%";
             float w = (float)(BarWidth * p / 100.0);
             line.Fill.gameObject.SetActive(w > 0.5f);
             line.Fill.size = new System.Numerics.Vector2(w, 20f);

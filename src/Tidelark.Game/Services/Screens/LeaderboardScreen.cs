@@ -8,7 +8,8 @@ public sealed class LeaderboardScreen : PopupInit
     public const string PopupName = "GamesLeaderboard";
     public const int Shown = 8;
     private const PopupKit.PanelSize Size = PopupKit.PanelSize.Medium;
-    private const float RowHeight = 66f, FirstRowY = 200f;
+    // Eight rows end above the close button.
+    private const float RowHeight = 58f, FirstRowY = 200f;
 
     public sealed class Line
     {
@@ -33,7 +34,7 @@ public sealed class LeaderboardScreen : PopupInit
             var line = new Line
             {
                 Root = go,
-                Mark = UiKit.RoundedRect(t, "Mark", 0f, 0f, 540f, 58f, 20f, UiKit.Teal, 3),
+                Mark = UiKit.RoundedRect(t, "Mark", 0f, 0f, 540f, 52f, 20f, UiKit.Teal, 3),
                 Rank = UiKit.Label(t, "", -215f, 0f, 30f, UiKit.Gold, 5),
                 Name = UiKit.Label(t, "", -170f, 0f, 28f, PopupKit.TextCream, 5, TextAlign.Left),
                 Score = UiKit.Label(t, "", 200f, 0f, 28f, PopupKit.TextCream, 5, TextAlign.Right),
@@ -55,7 +56,7 @@ public sealed class LeaderboardScreen : PopupInit
 
     public void Init(IReadOnlyList<LeaderboardScore> scores, string playerId)
     {
-        m_Empty.text = scores.Count == 0 ? "No scores yet" : "";
+        m_Empty.text = scores.Count == 0 ? PARSINGDATA.FINDTEXT(PopupTexts.NoScores) : "";
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

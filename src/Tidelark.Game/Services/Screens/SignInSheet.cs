@@ -46,7 +46,7 @@ public sealed class SignInSheet : PopupInit
         sheet._succeeds = succeeds;
         sheet._elapsed = 0f;
         sheet._told = false;
-        sheet.m_Title.text = "Signing in…";
+        sheet.m_Title.text = PARSINGDATA.FINDTEXT(PopupTexts.SigningIn);
         sheet.m_Player.text = player;
         return true;
     }
@@ -58,7 +58,7 @@ public sealed class SignInSheet : PopupInit
         if (!_told && _elapsed >= SigningSeconds)
         {
             _told = true;
-            m_Title.text = _succeeds ? "Welcome back" : "Couldn't sign in";
+            m_Title.text = PARSINGDATA.FINDTEXT(_succeeds ? PopupTexts.SignedIn : PopupTexts.SignInRefused);
         }
         if (_elapsed < SigningSeconds + ResultSeconds || OnAnimation) return;
         var done = _done;

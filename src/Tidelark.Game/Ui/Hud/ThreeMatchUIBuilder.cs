@@ -43,7 +43,7 @@ public static partial class ThreeMatchUIBuilder
         ui.eft_Candle = candle.gameObject;
         ui.eft_Candle.SetActive(false);
         Sprite(root, "MovePanel", "HudMovesPanel", MovesPos, MovesSize, 1);
-        InkLabel(root, "lb_MoveTitle", PARSINGDATA.FINDTEXT(37), MovesPos + new Vector2(0f, 38f), 24f, 3, Cream);
+        TableText.Keep(InkLabel(root, "lb_MoveTitle", "", MovesPos + new Vector2(0f, 38f), 24f, 3, Cream), 37);
         ui.lb_Move = InkLabel(root, "lb_Move", "0", MovesPos + new Vector2(0f, -14f), 62f, 3, Color.white);
 
         // Goals.
@@ -78,7 +78,7 @@ public static partial class ThreeMatchUIBuilder
         // Boosters, stage and pause.
         for (int i = 0; i < BoosterPos.Length; i++) ui.specialItemList.Add(BoosterButton(root, i + 1, BoosterPos[i]));
         Sprite(root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
-        InkLabel(root, "lb_StageTitle", PARSINGDATA.FINDTEXT(57), StagePos + new Vector2(0f, 20f), 22f, 3, Cream);
+        TableText.Keep(InkLabel(root, "lb_StageTitle", "", StagePos + new Vector2(0f, 20f), 22f, 3, Cream), 57);
         ui.lb_Stage = InkLabel(root, "lb_Stage", "0", StagePos + new Vector2(0f, -16f), 38f, 3, Color.white);
         var pause = Sprite(root, "Pause", "HudPause", PausePos, new Vector2(92f, 92f), 1);
         var pauseButton = pause.gameObject.AddComponent<UIButton>();

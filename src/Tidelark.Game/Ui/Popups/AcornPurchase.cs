@@ -9,7 +9,8 @@ namespace Tidelark.Game;
 /// </summary>
 public static class AcornPurchase
 {
-    public static void ShowBalance(TextLabel balance) => balance.text = UserData.data.Acorn.ToString(CultureInfo.InvariantCulture);
+    // Grouped as on the world map, so one balance reads alike on every screen.
+    public static void ShowBalance(TextLabel balance) => balance.text = UserData.data.Acorn.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>Pays the price shown on <paramref name="price"/> and saves the balance; false when the shop opened instead.</summary>
     public static bool TryPay(TextLabel price, TextLabel balance)

@@ -80,8 +80,11 @@ public sealed class PopupManager : Component
     {
         var popup = Find(name);
         if (popup == null) return null;
+        // Above the current top even when a popup under it has closed first, which the open count alone
+        // would not give: the two would share a canvas order and draw through each other.
+        int above = usedPopupList.Count > 0 ? usedPopupList[^1].depth + 5 : 0;
         usedPopupList.Add(popup);
-        popup.depth = usedPopupList.Count * 5 + 100;
+        popup.depth = Math.Max(usedPopupList.Count * 5 + 100, above);
         popup.ShowInitialize();
         FollowTop();
         return popup;

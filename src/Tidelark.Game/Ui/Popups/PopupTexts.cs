@@ -14,6 +14,11 @@ public static class PopupTexts
     public const int SignOut = 47;
     public const int Speed = 86;
     public const int LowMoves = 128;
+    public const int SigningIn = 193;
+    public const int SignedIn = 194;
+    public const int SignInRefused = 195;
+    public const int NoScores = 196;
+    public const int Unlocked = 197;
 
     /// <summary>"Speed : Normal" and the like, for the saved game-speed option.</summary>
     public static string SpeedLabel(int gameSpeed)
