@@ -67,5 +67,6 @@ public static class TextWrap
 
     private static bool IsUnspaced(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uF900' && c <= '\uFAFF' || c >= '\uFF00' && c <= '\uFFEF';
 
-    private static bool IsClosing(char c) => "、。，．！？）」』】〉》…ー・：；,.!?)".IndexOf(c) >= 0;
+    // Punctuation and the small kana never start a line: "ピッ / プ" may break, "ピ / ップ" may not.
+    private static bool IsClosing(char c) => "、。，．！？）」』】〉》…ー・：；,.!?)ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ".IndexOf(c) >= 0;
 }
