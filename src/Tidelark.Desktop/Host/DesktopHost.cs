@@ -93,7 +93,7 @@ public static class DesktopHost
             if (stats != null)
             {
                 Rlgl.DrawRenderBatchActive();   // the batch's last draw calls belong to this frame's submission
-                stats.Rendered();
+                stats.Rendered(renderer.TextureBindsLastFrame);
             }
             if (capture && frame >= options.Frames)
             {
