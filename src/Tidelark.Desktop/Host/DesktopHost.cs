@@ -36,7 +36,7 @@ public static class DesktopHost
 
             using var textures = new TextureBank();
             long ms = textures.Preload();
-            Log.Info("art", $"{textures.Count} textures in {ms} ms");
+            Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures in {ms} ms");
             using var fonts = new FontBank();
             fonts.Load(TextCodepoints.ForGame(), language: options.Language);
             Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms");

@@ -85,21 +85,21 @@ public sealed class DrawListRenderer
         float fill = d.Fill;
         if (fill <= 0f) return;
         if (fill > 1f) fill = 1f;
-        if (!_textures.TryGet(d.Sprite, out var tex)) return;
+        if (!_textures.TryGet(d.SpriteId, d.Sprite, out var picture)) return;
         float w = d.Width * box.Scale, h = d.Height * box.Scale;
         bool flipX = d.FlipX ^ (w < 0), flipY = h < 0;
         w = MathF.Abs(w); h = MathF.Abs(h);
         if (w < 0.01f || h < 0.01f) return;
         var c = box.ToWindow(d.X, d.Y);
-        float tw = tex.Width, th = tex.Height;
+        var r = picture.Rect;
         // Fill shows the bottom part of the picture; the shown part keeps its place in the full sprite.
-        var src = new Rectangle(0, th * (1f - fill), tw, th * fill);
+        var src = new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill);
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(c.X, c.Y, w, h * fill);
         var origin = new Vector2(w * 0.5f, h * 0.5f - h * (1f - fill));
-        _binds.Use(tex.Id);
-        Raylib.DrawTexturePro(tex, src, dest, origin, -d.Rotation, ToRaylib(d.Color));
+        _binds.Use(picture.Texture.Id);
+        Raylib.DrawTexturePro(picture.Texture, src, dest, origin, -d.Rotation, ToRaylib(d.Color));
     }
 
     private void DrawText(in DrawCommand d, Letterbox box)

@@ -6,70 +6,131 @@ using Tidelark.Engine;
 namespace Tidelark.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of the generated art, by sprite name. <see cref="Preload"/> paints every known name on
-/// worker threads and uploads them; anything asked for later is painted on first use. A name nobody draws
-/// gets the magenta placeholder and one log line, so missing art is seen rather than silently absent.
-/// Names made by <see cref="FileTextures"/> are picture files instead, loaded on first use and freed when released.
+/// The GPU copies of the generated art, found by sprite number (<see cref="SpriteIds"/>). The art painted at
+/// start-up goes onto a few atlas pages (<see cref="AddPainted"/>); a name first drawn later is painted then and
+/// gets a texture of its own. A name nobody draws gets the magenta placeholder and one log line, so missing art
+/// is seen rather than silently absent. Names made by <see cref="FileTextures"/> are picture files instead,
+/// loaded on first use and freed when released.
 /// </summary>
 public sealed class TextureBank : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _blank = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private enum State : byte { Unknown, Drawn, Blank }
+
+    private struct Slot
+    {
+        public State State;
+        public SpriteSource Source;
+        public bool FromFile;   // freed on its own when the file's name is released
+    }
+
+    private readonly IGpuTextures _gpu;
+    private Slot[] _slots = new Slot[512];
+    private readonly List<Texture2D> _made = new();   // atlas pages, late pictures, the placeholder
     private Texture2D _placeholder;
     private bool _hasPlaceholder;
 
-    public int Count => _textures.Count;
+    public TextureBank(IGpuTextures gpu = null) { _gpu = gpu ?? new RaylibTextures(); }
 
-    /// <summary>Paints all known art in parallel, then uploads it; returns the milliseconds it took.</summary>
+    /// <summary>Pictures ready to draw, wherever they are.</summary>
+    public int Count { get; private set; }
+    /// <summary>Textures on the GPU for the generated art: atlas pages, lone large pictures, late ones.</summary>
+    public int TextureCount => _made.Count;
+
+    /// <summary>Paints all known art in parallel, then packs and uploads it; returns the milliseconds it took.</summary>
     public long Preload()
     {
         var sw = Stopwatch.StartNew();
         var names = ArtGenerator.Names;
         var images = new ArtImage[names.Count];
-        var bytes = new byte[names.Count][];
         Parallel.For(0, names.Count, i =>
         {
-            if (ArtGenerator.TryDraw(names[i], out var img)) { images[i] = img; bytes[i] = img.ToRgba8(); }
+            if (ArtGenerator.TryDraw(names[i], out var img)) images[i] = img;
         });
+        var painted = new List<(string, ArtImage)>(names.Count);
         for (int i = 0; i < names.Count; i++)
-        {
-            if (images[i] == null) continue;
-            Add(names[i], images[i], bytes[i]);
-        }
+            if (images[i] != null) painted.Add((names[i], images[i]));
+        AddPainted(painted);
         return sw.ElapsedMilliseconds;
     }
 
-    /// <summary>The texture for a name; false for the deliberately blank cells, which draw nothing.</summary>
-    public bool TryGet(string name, out Texture2D texture)
+    /// <summary>
+    /// Takes pictures painted elsewhere (on worker threads, or read from a cache) onto new atlas pages. Main
+    /// thread only, as every GPU call. The cells that are meant to be blank are only remembered as blank.
+    /// </summary>
+    public void AddPainted(IReadOnlyList<(string Name, ArtImage Image)> painted)
     {
-        if (_textures.TryGetValue(name, out texture)) return true;
-        if (_blank.Contains(name)) return false;
-        if (FileTextures.TryGetPath(name, out string path)) return TryLoadFile(name, path, out texture);
+        var drawn = new List<(string Name, ArtImage Image)>(painted.Count);
+        foreach (var p in painted)
+        {
+            if (ArtGenerator.IsBlank(p.Name)) At(SpriteIds.Of(p.Name)).State = State.Blank;
+            else drawn.Add(p);
+        }
+        var pictures = new RgbaPicture[drawn.Count];
+        Parallel.For(0, drawn.Count, i => pictures[i] = new RgbaPicture(drawn[i].Image.Width, drawn[i].Image.Height, drawn[i].Image.ToRgba8()));
+        var groups = new int[drawn.Count];
+        for (int i = 0; i < groups.Length; i++) groups[i] = ArtGroups.Of(drawn[i].Name);
+        var sources = AtlasBuilder.Upload(_gpu, pictures, _made, groups);
+        for (int i = 0; i < drawn.Count; i++) Set(SpriteIds.Of(drawn[i].Name), sources[i], fromFile: false);
+    }
+
+    /// <summary>
+    /// Where to draw sprite <paramref name="id"/> (named <paramref name="name"/>) from; false for the blank
+    /// cells and blank names, which draw nothing. A known number costs one array read.
+    /// </summary>
+    public bool TryGet(int id, string name, out SpriteSource source)
+    {
+        var slots = _slots;
+        if ((uint)id < (uint)slots.Length)
+        {
+            ref var slot = ref slots[id];
+            if (slot.State == State.Drawn) { source = slot.Source; return true; }
+            if (slot.State == State.Blank) { source = default; return false; }
+        }
+        return Resolve(id, name, out source);
+    }
+
+    // The first draw of a number not yet on the GPU: a file, a picture painted late, or the placeholder.
+    private bool Resolve(int id, string name, out SpriteSource source)
+    {
+        source = default;
+        if (id == SpriteIds.None) id = SpriteIds.Of(name);
+        if (id == SpriteIds.None) return false;
+        name ??= SpriteIds.NameOf(id);
+        if (FileTextures.TryGetPath(name, out string path)) return TryLoadFile(id, path, out source);
+        if (ArtGenerator.IsBlank(name))
+        {
+            At(id).State = State.Blank;
+            return false;
+        }
         if (ArtGenerator.TryDraw(name, out var img))
         {
-            Add(name, img, img.ToRgba8());
-            return _textures.TryGetValue(name, out texture);
+            var texture = _gpu.UploadPicture(img.Width, img.Height, img.ToRgba8(), smooth: true);
+            _made.Add(texture);
+            source = new SpriteSource(texture, new Rectangle(0, 0, img.Width, img.Height));
         }
-        if (_missing.Add(name)) Log.Warn("art", $"no art named '{name}', drawing a placeholder");
-        texture = Placeholder();
-        _textures[name] = texture;
+        else
+        {
+            Log.Warn("art", $"no art named '{name}', drawing a placeholder");
+            var placeholder = Placeholder();
+            source = new SpriteSource(placeholder, new Rectangle(0, 0, placeholder.Width, placeholder.Height));
+        }
+        Set(id, source, fromFile: false);
         return true;
     }
 
     // A picture that cannot be read draws nothing, and says so once.
-    private bool TryLoadFile(string name, string path, out Texture2D texture)
+    private bool TryLoadFile(int id, string path, out SpriteSource source)
     {
-        texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        var texture = _gpu.LoadFile(path);
         if (texture.Id == 0)
         {
             Log.Warn("art", $"cannot read the picture {path}; it is not drawn");
-            _blank.Add(name);
+            At(id).State = State.Blank;
+            source = default;
             return false;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[name] = texture;
+        source = new SpriteSource(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+        Set(id, source, fromFile: true);
         return true;
     }
 
@@ -78,8 +139,12 @@ public sealed class TextureBank : IDisposable
     {
         while (FileTextures.TryTakeReleased(out string name))
         {
-            if (_textures.Remove(name, out var texture)) Raylib.UnloadTexture(texture);
-            _blank.Remove(name);
+            int id = SpriteIds.Of(name);
+            if ((uint)id >= (uint)_slots.Length) continue;
+            ref var slot = ref _slots[id];
+            if (slot.State == State.Drawn) Count--;
+            if (slot.FromFile) _gpu.Unload(slot.Source.Texture);
+            slot = default;
         }
     }
 
@@ -88,43 +153,34 @@ public sealed class TextureBank : IDisposable
         if (!_hasPlaceholder)
         {
             var img = ArtGenerator.Placeholder();
-            _placeholder = Upload(img.Width, img.Height, img.ToRgba8(), smooth: false);
+            _placeholder = _gpu.UploadPicture(img.Width, img.Height, img.ToRgba8(), smooth: false);
+            _made.Add(_placeholder);
             _hasPlaceholder = true;
         }
         return _placeholder;
     }
 
-    private void Add(string name, ArtImage img, byte[] rgba)
+    private void Set(int id, SpriteSource source, bool fromFile)
     {
-        if (ArtGenerator.IsBlank(name)) { _blank.Add(name); return; }
-        _textures[name] = Upload(img.Width, img.Height, rgba, smooth: true);
+        ref var slot = ref At(id);
+        if (slot.State != State.Drawn) Count++;
+        slot = new Slot { State = State.Drawn, Source = source, FromFile = fromFile };
     }
 
-    private static unsafe Texture2D Upload(int w, int h, byte[] rgba, bool smooth)
+    private ref Slot At(int id)
     {
-        Texture2D tex;
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        if (smooth)
-        {
-            // Pieces are drawn at about half their painted size: mipmaps keep them crisp, not shimmering.
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        if (id >= _slots.Length) Array.Resize(ref _slots, Math.Max(id + 1, _slots.Length * 2));
+        return ref _slots[id];
     }
 
     public void Dispose()
     {
-        var seen = new HashSet<uint>();
-        foreach (var t in _textures.Values)
-            if (seen.Add(t.Id)) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var t in _made) _gpu.Unload(t);
+        _made.Clear();
+        for (int i = 0; i < _slots.Length; i++)
+            if (_slots[i].FromFile) _gpu.Unload(_slots[i].Source.Texture);
+        Array.Clear(_slots);
+        Count = 0;
         _hasPlaceholder = false;
     }
 }
