@@ -59,18 +59,30 @@ public sealed class TextureBank : IDisposable
     /// </summary>
     public void AddPainted(IReadOnlyList<(string Name, ArtImage Image)> painted)
     {
-        var drawn = new List<(string Name, ArtImage Image)>(painted.Count);
-        foreach (var p in painted)
+        var pictures = new (string, RgbaPicture)[painted.Count];
+        Parallel.For(0, painted.Count, i =>
         {
-            if (ArtGenerator.IsBlank(p.Name)) At(SpriteIds.Of(p.Name)).State = State.Blank;
-            else drawn.Add(p);
+            var (name, img) = painted[i];
+            pictures[i] = (name, ArtGenerator.IsBlank(name) ? default : new RgbaPicture(img.Width, img.Height, img.ToRgba8()));
+        });
+        AddPictures(pictures);
+    }
+
+    /// <summary>The same for pictures already in bytes (<see cref="ArtImage.ToRgba8"/>), as a cache keeps them.</summary>
+    public void AddPictures(IReadOnlyList<(string Name, RgbaPicture Picture)> pictures)
+    {
+        var names = new List<string>(pictures.Count);
+        var drawn = new List<RgbaPicture>(pictures.Count);
+        var groups = new List<int>(pictures.Count);
+        foreach (var (name, picture) in pictures)
+        {
+            if (ArtGenerator.IsBlank(name)) { At(SpriteIds.Of(name)).State = State.Blank; continue; }
+            names.Add(name);
+            drawn.Add(picture);
+            groups.Add(ArtGroups.Of(name));
         }
-        var pictures = new RgbaPicture[drawn.Count];
-        Parallel.For(0, drawn.Count, i => pictures[i] = new RgbaPicture(drawn[i].Image.Width, drawn[i].Image.Height, drawn[i].Image.ToRgba8()));
-        var groups = new int[drawn.Count];
-        for (int i = 0; i < groups.Length; i++) groups[i] = ArtGroups.Of(drawn[i].Name);
-        var sources = AtlasBuilder.Upload(_gpu, pictures, _made, groups);
-        for (int i = 0; i < drawn.Count; i++) Set(SpriteIds.Of(drawn[i].Name), sources[i], fromFile: false);
+        var sources = AtlasBuilder.Upload(_gpu, drawn, _made, groups);
+        for (int i = 0; i < names.Count; i++) Set(SpriteIds.Of(names[i]), sources[i], fromFile: false);
     }
 
     /// <summary>
@@ -104,6 +116,7 @@ public sealed class TextureBank : IDisposable
         }
         if (ArtGenerator.TryDraw(name, out var img))
         {
+            Log.Debug("art", $"'{name}' was painted on first use; it has a texture of its own");
             var texture = _gpu.UploadPicture(img.Width, img.Height, img.ToRgba8(), smooth: true);
             _made.Add(texture);
             source = new SpriteSource(texture, new Rectangle(0, 0, img.Width, img.Height));
