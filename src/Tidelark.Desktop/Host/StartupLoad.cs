@@ -10,8 +10,9 @@ namespace Tidelark.Desktop.Host;
 /// What the window needs before the game can draw: every picture and the font pages, made on worker threads
 /// (or read back from the cache folder) while the loading screen shows. Once all pictures are there, the last
 /// worker packs them onto atlas pages with their mipmaps, one page at a time in one buffer, and the main thread
-/// uploads each page (a few milliseconds a frame, at least one page). The loading screen's own pictures come
-/// first and go up at once on textures of their own, which their page replaces.
+/// uploads each page (a few milliseconds a frame, at least one page); a large picture that keeps a texture of
+/// its own goes up as soon as it is painted. The loading screen's own pictures come first and go up at once on
+/// textures of their own, which their page replaces.
 /// </summary>
 public sealed class StartupLoad : IDisposable
 {
@@ -112,8 +113,9 @@ public sealed class StartupLoad : IDisposable
         }
     }
 
-    // A picture waits for its page; the loading screen's own go up now too, a large one as the lone texture it
-    // would get anyway (so it leaves the page build), a small one on an early texture of its own.
+    // A picture that keeps a texture of its own goes up as soon as it is painted, its levels made here, and
+    // so leaves the page build (a backdrop is megabytes not worth holding until the last picture is done).
+    // Any other waits for its page; the loading screen's own go up now too, on early textures of their own.
     private void Take(int i, PaintedArt art)
     {
         string name = _order[i];
@@ -122,16 +124,12 @@ public sealed class StartupLoad : IDisposable
             _ready.Enqueue(new Made(new PaintedArt(name, 0, 0, null), null));
             return;
         }
-        if (i < _loadingCount)
+        if (AtlasPacker.IsLone(art.Width, art.Height))
         {
-            if (AtlasPacker.IsLone(art.Width, art.Height))
-            {
-                var chain = MipChain.Build(art.Rgba, art.Width, art.Height, 4);
-                _ready.Enqueue(new Made(null, new AtlasPage(art.Width, art.Height, MipChain.Levels(art.Width, art.Height), chain, new[] { (name, new Raylib_cs.Rectangle(0, 0, art.Width, art.Height)) })));
-                return;
-            }
-            _ready.Enqueue(new Made(art.WithMipChain(), null));
+            _ready.Enqueue(new Made(null, AtlasBuilder.Lone(name, new RgbaPicture(art.Width, art.Height, art.Rgba))));
+            return;
         }
+        if (i < _loadingCount) _ready.Enqueue(new Made(art.WithMipChain(), null));
         _pictures[i] = new RgbaPicture(art.Width, art.Height, art.Rgba);
     }
 
@@ -139,17 +137,19 @@ public sealed class StartupLoad : IDisposable
     private void Build()
     {
         var names = new List<string>(_order.Length);
-        var pictures = new List<RgbaPicture>(_order.Length);
         var groups = new List<int>(_order.Length);
-        for (int i = 0; i < _order.Length; i++)
+        int count = 0;
+        foreach (var p in _pictures) if (p.Rgba != null) count++;
+        var pictures = new RgbaPicture[count];
+        for (int i = 0, k = 0; i < _order.Length; i++)
         {
             if (_pictures[i].Rgba == null) continue;
             names.Add(_order[i]);
-            pictures.Add(_pictures[i]);
+            pictures[k++] = _pictures[i];
             groups.Add(ArtGroups.Of(_order[i]));
         }
         _pictures = null;   // the builder lets each picture go once it is on its page
-        foreach (var page in AtlasBuilder.Build(names, pictures.ToArray(), groups))
+        foreach (var page in AtlasBuilder.Build(names, pictures, groups))
         {
             _ready.Enqueue(new Made(null, page, HandBack: true));
             while (!_taken.Wait(20)) if (_stop) return;

@@ -50,15 +50,19 @@ public static class AtlasBuilder
             }
             yield return new AtlasPage(w, h, levels, buffer, sprites.ToArray());
         }
+        buffer = null;   // tens of megabytes, not needed by the lone pictures
         for (int i = 0; i < pictures.Length; i++)
         {
             if (layout.Places[i].OnPage) continue;
             var pic = pictures[i];
             pictures[i] = default;
-            var chain = MipChain.Build(pic.Rgba, pic.Width, pic.Height, 4);
-            yield return new AtlasPage(pic.Width, pic.Height, MipLevels(pic.Width, pic.Height), chain, new[] { (names[i], new Rectangle(0, 0, pic.Width, pic.Height)) });
+            yield return Lone(names[i], pic);
         }
     }
+
+    /// <summary>A picture on a texture of its own, its smaller levels made here.</summary>
+    public static AtlasPage Lone(string name, RgbaPicture pic) =>
+        new(pic.Width, pic.Height, MipLevels(pic.Width, pic.Height), MipChain.Build(pic.Rgba, pic.Width, pic.Height, 4), new[] { (name, new Rectangle(0, 0, pic.Width, pic.Height)) });
 
     /// <summary>The mipmap levels of a page of this size, down to one pixel.</summary>
     public static int MipLevels(int width, int height)
