@@ -149,6 +149,8 @@ public sealed class StartupLoad : IDisposable
             groups.Add(ArtGroups.Of(_order[i]));
         }
         _pictures = null;   // the builder lets each picture go once it is on its page
+        // Painting left its working images behind; the page buffer takes their room instead of new memory.
+        GC.Collect();
         foreach (var page in AtlasBuilder.Build(names, pictures, groups))
         {
             _ready.Enqueue(new Made(null, page, HandBack: true));
