@@ -6,7 +6,8 @@ namespace Tidelark.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the generated art, found by sprite number (<see cref="SpriteIds"/>). The art painted at
-/// start-up goes onto a few atlas pages (<see cref="AddPainted"/>); a name first drawn later is painted then and
+/// start-up comes as a few atlas pages that start-up's workers built (<see cref="AddPage"/>), the loading screen's
+/// own pictures ahead of them on early textures (<see cref="AddEarly"/>); a name first drawn later is painted then and
 /// gets a texture of its own. A name nobody draws gets the magenta placeholder and one log line, so missing art
 /// is seen rather than silently absent. Names made by <see cref="FileTextures"/> are picture files instead,
 /// loaded on first use and freed when released.
