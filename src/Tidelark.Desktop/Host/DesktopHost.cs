@@ -73,7 +73,8 @@ public static class DesktopHost
         var cache = CacheFolder.ForProcess(options.CacheDir);
         using var load = new StartupLoad(cache, options.Language);
         var screen = new LoadingScreen();
-        Action<PaintedArt> addArt = textures.AddPainted;
+        Action<PaintedArt> addEarly = textures.AddEarly;
+        Action<AtlasPage> addPage = textures.AddPage;
         Action<FontPages> addFont = fonts.Load;
         int frame = 0;
         bool capture = options.Screenshot != null;
@@ -92,7 +93,7 @@ public static class DesktopHost
                 ticker.Tick(default);
                 if (ticker.World.QuitRequested) return 0;
             }
-            if (frame > 1) load.Upload(addArt, addFont, UploadBudgetMs);
+            if (frame > 1) load.Upload(addEarly, addPage, addFont, UploadBudgetMs);
             if (load.Ready) startup.ArtReady();
             if (load.Ready && !worldLoads && !options.HoldLoading) screen.FadeOut();
             Raylib.BeginDrawing();
@@ -111,7 +112,7 @@ public static class DesktopHost
         startup.ArtPainted = load.Art.Painted;
         startup.ArtCached = load.Total - 1 - load.Art.Painted;
         startup.FontCached = load.Font?.FromCache == true;
-        Log.Info("art", $"{textures.Count} textures, {load.Art.Painted} of them painted, the rest from {cache.Path}; all made in {load.MadeMs:0} ms");
+        Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures, {load.Art.Painted} of them painted, the rest from {cache.Path}; all made in {load.MadeMs:0} ms");
         Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms{(load.Font?.FromCache == true ? " from the cache" : "")}");
         Log.Debug("startup", $"the game ticked {ticker.Frame} frames behind the loading screen");
         return null;
@@ -153,7 +154,7 @@ public static class DesktopHost
             if (stats != null)
             {
                 Rlgl.DrawRenderBatchActive();   // the batch's last draw calls belong to this frame's submission
-                stats.Rendered();
+                stats.Rendered(renderer.TextureBindsLastFrame);
             }
             if (capture && ticker.Frame >= options.Frames)
             {

@@ -6,11 +6,13 @@ namespace Tidelark.Desktop.Host;
 /// <summary>
 /// `--frame-stats`: the main thread's time per frame in its three parts (the tick with the host's input,
 /// the draw list, the render submission up to the buffer swap, which waits for the display and is left out),
-/// summed up as median and 99th percentile when the program ends.
+/// summed up as median and 99th percentile when the program ends, with the textures a frame's drawing
+/// changed to (each change ends one batch of draw calls).
 /// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _tick = new(1 << 14), _draw = new(1 << 14), _render = new(1 << 14), _total = new(1 << 14);
+    private readonly List<double> _textures = new(1 << 14);
     private long _start, _ticked, _drawn;
 
     public int Count => _total.Count;
@@ -19,22 +21,23 @@ public sealed class FrameStats
     public void Ticked() => _ticked = Stopwatch.GetTimestamp();
     public void Drawn() => _drawn = Stopwatch.GetTimestamp();
 
-    public void Rendered()
+    public void Rendered(int textureBinds)
     {
         long end = Stopwatch.GetTimestamp();
-        Add(Ms(_start, _ticked), Ms(_ticked, _drawn), Ms(_drawn, end));
+        Add(Ms(_start, _ticked), Ms(_ticked, _drawn), Ms(_drawn, end), textureBinds);
     }
 
-    /// <summary>One frame's parts in milliseconds.</summary>
-    public void Add(double tickMs, double drawListMs, double renderMs)
+    /// <summary>One frame's parts in milliseconds and the times its drawing changed texture.</summary>
+    public void Add(double tickMs, double drawListMs, double renderMs, int textureBinds)
     {
+        _textures.Add(textureBinds);
         _tick.Add(tickMs);
         _draw.Add(drawListMs);
         _render.Add(renderMs);
         _total.Add(tickMs + drawListMs + renderMs);
     }
 
-    /// <summary>One line: "FRAME_STATS frames=N main_median_ms=… main_p99_ms=… tick_median_ms=… …".</summary>
+    /// <summary>One line: "FRAME_STATS frames=N main_median_ms=… main_p99_ms=… tick_median_ms=… … textures_per_frame_median=… textures_per_frame_p99=…".</summary>
     public string Summary()
     {
         var line = new System.Text.StringBuilder("FRAME_STATS frames=").Append(Count.ToString(CultureInfo.InvariantCulture));
@@ -42,14 +45,16 @@ public sealed class FrameStats
         Part(line, "tick", _tick);
         Part(line, "drawlist", _draw);
         Part(line, "render", _render);
+        Part(line, "textures_per_frame", _textures, "", "0");
         return line.ToString();
     }
 
-    private static void Part(System.Text.StringBuilder line, string name, List<double> values)
+    private static void Part(System.Text.StringBuilder line, string name, List<double> values, string unit = "_ms", string format = "0.000")
     {
         var sorted = values.ToArray();
         Array.Sort(sorted);
-        line.Append(CultureInfo.InvariantCulture, $" {name}_median_ms={Percentile(sorted, 50):0.000} {name}_p99_ms={Percentile(sorted, 99):0.000}");
+        line.Append(' ').Append(name).Append("_median").Append(unit).Append('=').Append(Percentile(sorted, 50).ToString(format, CultureInfo.InvariantCulture))
+            .Append(' ').Append(name).Append("_p99").Append(unit).Append('=').Append(Percentile(sorted, 99).ToString(format, CultureInfo.InvariantCulture));
     }
 
     /// <summary>The nearest-rank percentile of sorted values; 0 for none.</summary>

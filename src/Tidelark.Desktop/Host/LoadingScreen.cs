@@ -48,7 +48,7 @@ public sealed class LoadingScreen
         Raylib.BeginScissorMode(cx, cy, cw, ch);
 
         if (load.IsUploaded("Background") && textures.TryGet("Background", out var back))
-            Raylib.DrawTexturePro(back, new Rectangle(0, 0, back.Width, back.Height), new Rectangle(cx, cy, cw, ch), Vector2.Zero, 0f, RColor.White);
+            Raylib.DrawTexturePro(back.Texture, back.Rect, new Rectangle(cx, cy, cw, ch), Vector2.Zero, 0f, RColor.White);
         else
         {
             // The backdrop's own colours: sky into the haze at the horizon, then the sea.
@@ -73,10 +73,10 @@ public sealed class LoadingScreen
 
     private static void Sprite(StartupLoad load, TextureBank textures, Letterbox box, string name, float x, float y, float size, EColor tint)
     {
-        if (!load.IsUploaded(name) || !textures.TryGet(name, out var tex)) return;
+        if (!load.IsUploaded(name) || !textures.TryGet(name, out var picture)) return;
         var c = box.ToWindow(x, y);
         float s = size * box.Scale;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X, c.Y, s, s), new Vector2(s * 0.5f, s * 0.5f), 0f, DrawListRenderer.ToRaylib(tint));
+        Raylib.DrawTexturePro(picture.Texture, picture.Rect, new Rectangle(c.X, c.Y, s, s), new Vector2(s * 0.5f, s * 0.5f), 0f, DrawListRenderer.ToRaylib(tint));
     }
 
     // A rounded track with a cream rim, a gold fill with a highlight along its top, and a gleam running

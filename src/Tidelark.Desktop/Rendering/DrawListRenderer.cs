@@ -15,13 +15,22 @@ public sealed class DrawListRenderer
 {
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
+    private readonly TextureBinds _binds = new();
 
     // The scissor currently applied, in window pixels, to avoid flushing the batch for every command.
     private int _sx, _sy, _sw, _sh;
 
-    public DrawListRenderer(TextureBank textures, FontBank fonts) { _textures = textures; _fonts = fonts; }
+    public DrawListRenderer(TextureBank textures, FontBank fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        fonts.Binds = _binds;
+    }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>How many times the last frame changed the texture it draws from.</summary>
+    public int TextureBindsLastFrame => _binds.LastFrame;
 
     /// <summary>How much darker the bars around the canvas are than its background.</summary>
     public const float SurroundShade = 0.55f;
@@ -29,12 +38,14 @@ public sealed class DrawListRenderer
     public void Render(DrawList list, int windowWidth, int windowHeight)
     {
         _textures.DropReleased();
+        _binds.BeginFrame();
         var box = new Letterbox(windowWidth, windowHeight);
         Box = box;
         var bg = list.Background;
         Raylib.ClearBackground(ToRaylib(new EColor(bg.r * SurroundShade, bg.g * SurroundShade, bg.b * SurroundShade, 1f)));
         int cx = (int)MathF.Round(box.X), cy = (int)MathF.Round(box.Y);
         int cw = (int)MathF.Round(box.X + box.Width) - cx, ch = (int)MathF.Round(box.Y + box.Height) - cy;
+        _binds.Use(Rlgl.GetTextureIdDefault());   // shapes draw from the default white texture
         Raylib.DrawRectangle(cx, cy, cw, ch, ToRaylib(bg.WithAlpha(1f)));
 
         _sx = cx; _sy = cy; _sw = cw; _sh = ch;
@@ -48,6 +59,7 @@ public sealed class DrawListRenderer
             else DrawText(in d, box);
         }
         Raylib.EndScissorMode();
+        _binds.EndFrame();
     }
 
     private void ApplyClip(in DrawCommand d, Letterbox box, int cx, int cy, int cw, int ch)
@@ -73,20 +85,21 @@ public sealed class DrawListRenderer
         float fill = d.Fill;
         if (fill <= 0f) return;
         if (fill > 1f) fill = 1f;
-        if (!_textures.TryGet(d.Sprite, out var tex)) return;
+        if (!_textures.TryGet(d.SpriteId, d.Sprite, out var picture)) return;
         float w = d.Width * box.Scale, h = d.Height * box.Scale;
         bool flipX = d.FlipX ^ (w < 0), flipY = h < 0;
         w = MathF.Abs(w); h = MathF.Abs(h);
         if (w < 0.01f || h < 0.01f) return;
         var c = box.ToWindow(d.X, d.Y);
-        float tw = tex.Width, th = tex.Height;
+        var r = picture.Rect;
         // Fill shows the bottom part of the picture; the shown part keeps its place in the full sprite.
-        var src = new Rectangle(0, th * (1f - fill), tw, th * fill);
+        var src = new Rectangle(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill);
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(c.X, c.Y, w, h * fill);
         var origin = new Vector2(w * 0.5f, h * 0.5f - h * (1f - fill));
-        Raylib.DrawTexturePro(tex, src, dest, origin, -d.Rotation, ToRaylib(d.Color));
+        _binds.Use(picture.Texture.Id);
+        Raylib.DrawTexturePro(picture.Texture, src, dest, origin, -d.Rotation, ToRaylib(d.Color));
     }
 
     private void DrawText(in DrawCommand d, Letterbox box)

@@ -59,6 +59,8 @@ public sealed class FontBank : IDisposable
     public int PageCount => _pages.Count;
     public int GlyphCount => _glyphs.Count;
     public long LoadMilliseconds { get; private set; }
+    /// <summary>Where glyph drawing reports the page textures it samples; none when nobody counts.</summary>
+    public TextureBinds Binds { get; set; }
 
     /// <summary>Asked-for characters that no face has; they draw as '?'.</summary>
     public IReadOnlyList<int> Missing => _missing;
@@ -284,6 +286,7 @@ public sealed class FontBank : IDisposable
             if (cp != ' ' && cp != '\t' && cp != 0x3000)
             {
                 var dst = new Rectangle(x + g.Dx * em, baseline + g.Dy * em, g.Dw * em, g.Dh * em);
+                Binds?.Use(_pages[g.Page].Id);
                 Raylib.DrawTexturePro(_pages[g.Page], g.Src, dst, Vector2.Zero, 0f, color);
             }
             x += g.Advance * em;

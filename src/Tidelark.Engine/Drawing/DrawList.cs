@@ -9,6 +9,7 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public string Sprite;
+    public int SpriteId;            // the sprite's number from SpriteIds, what a host looks its picture up by
     public string Text;
     public float X, Y, Width, Height;
     public float Rotation;          // degrees, counter-clockwise
@@ -239,14 +240,15 @@ public sealed class DrawList
         return new Vector2((p.X - ctx.CameraX) * k, (p.Y - ctx.CameraY) * k);
     }
 
-    public void AddSprite(in DrawContext ctx, Transform t, string sprite, Vector2 size, Color color, int order, bool flipX = false, float fill = 1f)
+    /// <summary>A picture on a transform; <paramref name="spriteId"/> is the name's number (<see cref="SpriteIds"/>).</summary>
+    public void AddSprite(in DrawContext ctx, Transform t, string sprite, int spriteId, Vector2 size, Color color, int order, bool flipX = false, float fill = 1f)
     {
         t.GetWorld(out var p, out var s, out float rotation);
-        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), rotation, sprite, color, order, flipX, fill);
+        AddSpriteAt(ctx, p, new Vector2(size.X * s.X, size.Y * s.Y), rotation, sprite, spriteId, color, order, flipX, fill);
     }
 
     /// <summary>A picture at a point of the renderer's space (world units or canvas pixels).</summary>
-    public void AddSpriteAt(in DrawContext ctx, Vector3 position, Vector2 size, float rotation, string sprite, Color color, int order, bool flipX = false, float fill = 1f)
+    public void AddSpriteAt(in DrawContext ctx, Vector3 position, Vector2 size, float rotation, string sprite, int spriteId, Color color, int order, bool flipX = false, float fill = 1f)
     {
         if (color.a <= 0f) return;
         var c = ToCanvas(ctx, position, out float k);
@@ -259,6 +261,7 @@ public sealed class DrawList
         ref var d = ref Next(ctx, position.Z, order);
         d.Kind = DrawKind.Sprite;
         d.Sprite = sprite;
+        d.SpriteId = spriteId;
         d.X = c.X; d.Y = c.Y; d.Width = w; d.Height = h;
         d.Rotation = rotation;
         d.Color = color;

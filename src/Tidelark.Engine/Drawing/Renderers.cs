@@ -20,11 +20,12 @@ public sealed class SpriteRenderer : Renderer
     public bool flipX;
     /// <summary>0..1 of the picture shown from the bottom (gauges); 1 shows all.</summary>
     public float fillAmount = 1f;
+    private SpriteIdCache _spriteId;
 
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (string.IsNullOrEmpty(sprite)) return;
-        list.AddSprite(context, transform, sprite, size, color, sortingOrder, flipX, fillAmount);
+        list.AddSprite(context, transform, sprite, _spriteId.Of(sprite), size, color, sortingOrder, flipX, fillAmount);
     }
 }
 

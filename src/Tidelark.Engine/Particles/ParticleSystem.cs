@@ -14,6 +14,7 @@ public enum ParticleShape { Point, Circle, Cone, Box }
 public sealed class ParticleSystem : Renderer, ILiveSlot
 {
     public string sprite = "particle_soft";
+    private SpriteIdCache _spriteId;
     public float startDelay;
     public float duration = 1f;
     public bool loop;
@@ -256,6 +257,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
     public override void Emit(DrawList list, in DrawContext context)
     {
         if (particleCount == 0 || string.IsNullOrEmpty(sprite)) return;
+        int spriteId = _spriteId.Of(sprite);
         var t = transform;
         Vector3 origin = t.position;
         Vector3 scale = t.lossyScale;
@@ -276,7 +278,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
                 at = new Vector3(origin.X + p.X, origin.Y + p.Y, origin.Z);
                 r = q.rotation + rot;
             }
-            list.AddSpriteAt(context, at, new Vector2(s, s), r, sprite, c, sortingOrder);
+            list.AddSpriteAt(context, at, new Vector2(s, s), r, sprite, spriteId, c, sortingOrder);
         }
     }
 

@@ -57,6 +57,45 @@ public class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void Sprite_commands_carry_the_number_of_their_name_through_renames_copies_and_particles()
+    {
+        MakeCamera();
+        var gem = Sprite("G13", Make("board").transform);
+        var copy = GameObject.Instantiate(gem.gameObject).GetComponent<SpriteRenderer>();
+        copy.sprite = "G2" + 3;   // a name built at run time, not the same string object as any literal
+        var sparks = Make("sparks").AddComponent<ParticleSystem>();
+        sparks.sprite = "particle_star";
+        sparks.startSpeed = 0f;
+        sparks.burstCount = 2;
+        sparks.Play();
+        Ticks(1);
+
+        var drawn = Commands(world, full: false);
+        Assert.Equal(new[] { "G13", "G23", "particle_star", "particle_star" }, drawn.Select(c => c.Sprite).ToArray());
+        foreach (var c in drawn) Assert.Equal(SpriteIds.Of(c.Sprite), c.SpriteId);
+        Assert.Equal(3, drawn.Select(c => c.SpriteId).Distinct().Count());
+
+        gem.sprite = "G23";
+        Assert.Equal(drawn[1].SpriteId, Commands(world, full: false)[0].SpriteId);
+    }
+
+    [Fact]
+    public void Sprite_numbers_are_one_per_name_from_any_thread_and_lead_back_to_the_name()
+    {
+        Assert.Equal(SpriteIds.None, SpriteIds.Of(null));
+        Assert.Equal(SpriteIds.None, SpriteIds.Of(""));
+        Assert.Null(SpriteIds.NameOf(SpriteIds.None));
+        Assert.Null(SpriteIds.NameOf(int.MaxValue));
+
+        var names = Enumerable.Range(0, 2000).Select(i => "ids-test-" + i).ToArray();
+        var ids = new int[4][];
+        Parallel.For(0, ids.Length, t => ids[t] = names.Select(n => SpriteIds.Of(new string(n.AsSpan()))).ToArray());
+        for (int t = 1; t < ids.Length; t++) Assert.Equal(ids[0], ids[t]);
+        Assert.Equal(names.Length, ids[0].Distinct().Count());
+        for (int i = 0; i < names.Length; i++) Assert.Equal(names[i], SpriteIds.NameOf(ids[0][i]));
+    }
+
+    [Fact]
     public void Switched_off_copies_in_a_live_folder_are_not_visited_and_come_back_in_their_place()
     {
         MakeCamera();
