@@ -16,6 +16,6 @@ internal static class StartupMemory
         long start = Stopwatch.GetTimestamp();
         long before = Environment.WorkingSet;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Info("memory", $"start-up scratch given back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms: {before >> 20} MB resident before, {Environment.WorkingSet >> 20} MB after");
+        Log.Info("memory", $"start-up scratch given back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms: {before >> 20} MB resident before, {Environment.WorkingSet >> 20} MB after, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB of it the managed heap");
     }
 }
