@@ -165,7 +165,7 @@ public static class StageComposer
             case LevelType.ICE_TILE:
             {
                 // Ice spreads on every map a move leaves alone: later maps start with less of it.
-                int ice = dress.Ice(Share((int)Math.Round((10 + 12 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
+                int ice = dress.Ice(Share((int)Math.Round((14 + 14 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
@@ -182,7 +182,7 @@ public static class StageComposer
             case LevelType.CROWN:
             {
                 // Chests of like depth: a goal of one deep chest and a bare one is met by luck in three moves or in thirty.
-                int hits = dress.Crowns(Share(6 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(8 + (int)Math.Round(3 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;

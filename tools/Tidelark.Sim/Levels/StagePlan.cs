@@ -72,7 +72,7 @@ public sealed class StagePlan
     public const double TrendStart = 0.64, TrendFall = 0.04;
 
     /// <summary>The lowest share a tenth stage is fitted to: above the band's 30 % by a few plays in twenty.</summary>
-    public const double TenthFloor = 0.34;
+    public const double TenthFloor = 0.37;
 
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
     public static double Local(int position) => position switch
