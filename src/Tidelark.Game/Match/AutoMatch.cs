@@ -35,19 +35,28 @@ public sealed class AutoMatch
     }
 
     /// <summary>The target or a cell of the line lies on a floor tile of <paramref name="type"/>.</summary>
-    public bool UseTile(TileType type)
+    public bool UseTile(TileType type) => CountTile(type) > 0;
+
+    /// <summary>How many of the target and the cells of the line lie on a floor tile of <paramref name="type"/>.</summary>
+    public int CountTile(TileType type)
     {
-        if (HasTile(target, type)) return true;
+        int n = HasTile(target, type) ? 1 : 0;
         for (int i = 0; i < tile.Count; i++)
-            if (HasTile(tile[i], type)) return true;
-        return false;
+            if (HasTile(tile[i], type)) n++;
+        return n;
     }
 
     /// <summary>
     /// The move spreads gold: a gold source holding a special is in it, or the line joins gold sources with
     /// cells that have no gold yet.
     /// </summary>
-    public bool PossibleGoldTile()
+    public bool PossibleGoldTile() => GoldSpread() > 0;
+
+    /// <summary>
+    /// The cells of the move that gold would reach: those of the line still without gold when a source is in
+    /// it, every cell of it when a source holds a special (which carries the gold further); 0 when it spreads none.
+    /// </summary>
+    public int GoldSpread()
     {
         var board = Board;
         int sources = 0, cells = 1 + tile.Count;
@@ -57,23 +66,36 @@ public sealed class AutoMatch
             if (!board.UseGoldTile(c)) continue;
             // The target's special is the one that moves in, so it is read from the moving block.
             var held = c == target ? main?.Block : c.Block;
-            if (board.IsAbilityGem(held)) return true;
+            if (board.IsAbilityGem(held)) return cells;
             sources++;
         }
-        return sources > 0 && sources < cells;
+        return sources > 0 && sources < cells ? cells - sources : 0;
     }
 
     /// <summary>An obstacle or a growing obstacle stands beside the target or a cell of the line.</summary>
-    public bool UseObstacle()
+    public bool UseObstacle() => CountObstacles(1) > 0;
+
+    // The obstacles one move has met so far; a line of five has at most twenty neighbours.
+    private static readonly Block[] _seen = new Block[24];
+
+    /// <summary>How many different obstacles stand beside the target or a cell of the line, counted up to <paramref name="enough"/>.</summary>
+    public int CountObstacles(int enough = int.MaxValue)
     {
         var board = Board;
-        for (int d = 0; d < Around.Length; d++)
+        int n = 0;
+        for (int i = -1; i < tile.Count && n < enough; i++)
         {
-            if (IsObstacle(board.GetNeighborBlock(target, Around[d]))) return true;
-            for (int i = 0; i < tile.Count; i++)
-                if (IsObstacle(board.GetNeighborBlock(tile[i], Around[d]))) return true;
+            var c = i < 0 ? target : tile[i];
+            for (int d = 0; d < Around.Length && n < enough; d++)
+            {
+                var b = board.GetNeighborBlock(c, Around[d]);
+                if (!IsObstacle(b) || Array.IndexOf(_seen, b, 0, Math.Min(n, _seen.Length)) >= 0) continue;
+                if (n < _seen.Length) _seen[n] = b;
+                n++;
+            }
         }
-        return false;
+        Array.Clear(_seen, 0, Math.Min(n, _seen.Length));
+        return n;
     }
 
     /// <summary>The layers of the first chest found beside the target or a cell of the line; 0 when none.</summary>

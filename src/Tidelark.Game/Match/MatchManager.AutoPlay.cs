@@ -19,7 +19,8 @@ public sealed partial class MatchManager
     private readonly List<AutoMatch> _autoSpare = new();
     private readonly List<int> _autoKeys = new();
     private readonly List<Mission> _autoGoals = new();
-    private readonly HashSet<MapTile> _autoCupPaths = new();
+    // Each cell a cup has yet to fall through, with the fewest moves of fall left to the cup that passes it.
+    private readonly Dictionary<MapTile, int> _autoCupPaths = new();
 
     private static readonly MapTileDirection[] AutoSwapOrder = { MapTileDirection.D, MapTileDirection.U, MapTileDirection.L, MapTileDirection.R };
 
@@ -251,15 +252,15 @@ public sealed partial class MatchManager
         // A bomb about to go off ends the stage whatever the goal: defusing it comes before serving the goal.
         bool defusing = KeepDefusingMoves();
         if (!defusing) ApplyGoalFilter(type);
-        bool byLock = type == LevelType.CROWN && !defusing;
+        bool aim = !defusing;
         if (_Auto_MatchTileList.Count == 0)
         {
             // Nothing serves the goal: any move, a random one of the strongest kinds.
             _Auto_GetMatchingList();
             ShuffleAutoCandidates();
-            byLock = false;
+            aim = false;
         }
-        OrderAutoCandidates(byLock);
+        OrderAutoCandidates(aim ? type : LevelType.SCORE);
         if (_Auto_MatchTileList.Count == 0)
         {
             // The move search saw a move that no shape here holds: give the board back rather than hang.
@@ -382,39 +383,54 @@ public sealed partial class MatchManager
     private Func<AutoMatch, bool> _onCupPath;
 
     /// <summary>
-    /// Marks the cells every cup on this map still has to fall through, teleports included; false when no cup
-    /// waits here. A cup only moves when something below it bursts.
+    /// Marks the cells every cup on this map still has to fall through, teleports included, each with the
+    /// length of the shortest such fall through it; false when no cup waits here. A cup only moves when
+    /// something below it bursts.
     /// </summary>
     private bool MarkCupPaths()
     {
         _autoCupPaths.Clear();
         bool cupsHere = false;
         var cells = activeMapTileList;
+        var path = _autoCupPath;
         for (int i = 0; i < cells.Count; i++)
         {
             var cup = cells[i];
             if (cup == null || !IsDelivery(cup.Block) || !IsCurrentMapGem(cup)) continue;
             cupsHere = true;
+            path.Clear();
             var cell = cup;
             // A board's fall lines are short; the bound only guards a loop of conveyors or teleports.
             for (int step = 0; step < Constants.ROW * Constants.COL; step++)
             {
                 cell = GetTeleportNext(cell) ?? GetReverseDirectionTile(cell);
-                if (cell == null || !IsCurrentMapGem(cell) || !_autoCupPaths.Add(cell)) break;
+                if (cell == null || !IsCurrentMapGem(cell)) break;
+                path.Add(cell);
             }
+            for (int k = 0; k < path.Count; k++)
+                if (!_autoCupPaths.TryGetValue(path[k], out var fall) || fall > path.Count) _autoCupPaths[path[k]] = path.Count;
         }
         return cupsHere;
     }
 
+    private readonly List<MapTile> _autoCupPath = new();
+
     // A cup goal is served by a move that bursts a cell a cup has yet to fall through, or that swaps a cup
     // down or aside (off a line that a diagonal slide left it on).
-    private bool OnCupPath(AutoMatch m)
+    private bool OnCupPath(AutoMatch m) => CupNearness(m) > 0;
+
+    /// <summary>
+    /// How near the exit the cup is that the move sends on: the most for a stranded cup swapped aside, less the
+    /// more fall its nearest cup has left; 0 for a move no cup gains by.
+    /// </summary>
+    private int CupNearness(AutoMatch m)
     {
-        if (_autoCupPaths.Contains(m.target)) return true;
-        if (IsDelivery(m.target.Block) && m.main != GetDirectionTile(m.target, true)) return true;
+        int most = Constants.ROW * Constants.COL + 1;
+        if (IsDelivery(m.target.Block) && m.main != GetDirectionTile(m.target, true)) return most;
+        int least = _autoCupPaths.TryGetValue(m.target, out var left) ? left : most;
         for (int i = 0; i < m.tile.Count; i++)
-            if (_autoCupPaths.Contains(m.tile[i])) return true;
-        return false;
+            if (_autoCupPaths.TryGetValue(m.tile[i], out left)) least = Math.Min(least, left);
+        return least == most ? 0 : most - least;
     }
 
     private void KeepAuto(Func<AutoMatch, bool> keep)
@@ -433,9 +449,9 @@ public sealed partial class MatchManager
 
     /// <summary>
     /// Stronger kinds first, then moves that use a special, then (while obstacles stand) moves beside one; on a
-    /// crown stage the chest with the most layers leads all of them. Equal candidates keep their order.
+    /// board goal the move that does the most for it leads all of them. Equal candidates keep their order.
     /// </summary>
-    private void OrderAutoCandidates(bool byLock)
+    private void OrderAutoCandidates(LevelType aim)
     {
         var list = _Auto_MatchTileList;
         bool obstacles = GetObstacle(false) > 0;
@@ -447,7 +463,7 @@ public sealed partial class MatchManager
             int key = (int)m.type;
             if (m.UseAbility()) key += 10;
             if (obstacles && m.UseObstacle()) key += 100;
-            if (byLock) key += 1000 * m.UseLock();
+            key += 1000 * GoalWeight(aim, m);
             keys.Add(key);
         }
         // An insertion sort: stable, and the list is a few dozen moves at most.
@@ -465,6 +481,22 @@ public sealed partial class MatchManager
             keys[j + 1] = k;
         }
     }
+
+    /// <summary>
+    /// What a goal move does for a board goal, as a player aims: the stone or ice cells in its line, the cells it
+    /// spreads gold to, the obstacles beside it, the layers of the chest beside it, how near its exit the cup is
+    /// that it sends on; 0 for the other goals, which only filter.
+    /// </summary>
+    private int GoalWeight(LevelType aim, AutoMatch m) => aim switch
+    {
+        LevelType.STONE_TILE => m.CountTile(TileType.MULTI),
+        LevelType.ICE_TILE => m.CountTile(TileType.GROWING),
+        LevelType.GOLD_TILE => m.GoldSpread(),
+        LevelType.EXT_BLOCK => m.CountObstacles(),
+        LevelType.CROWN => m.UseLock(),
+        LevelType.GOLD_CUP => CupNearness(m),
+        _ => 0,
+    };
 
     private void ShuffleAutoCandidates()
     {

@@ -61,6 +61,16 @@ public class AutoPlayTests
         // On a stone stage the plain move onto the stone beats the row line elsewhere.
         { "stone stage", Text(LevelType.STONE_TILE, WithBottom(TopRowLine, ".....44..", ".......4."),
             tiles: Fill("T00", (At(7, 5), "T10"))), (8, 7), (7, 7) },
+        // A player aims: on a board goal the move doing the most for it beats a stronger or earlier one doing less.
+        // Two ice cells under the plain bottom move beat the one under the top row line.
+        { "ice stage, two cells over one", Text(LevelType.ICE_TILE, WithBottom(TopRowLine, ".....44..", ".......4."),
+            tiles: Fill("T00", (At(1, 0), "T20"), (At(7, 5), "T20"), (At(7, 6), "T20"))), (8, 7), (7, 7) },
+        // Two stones likewise beat one.
+        { "stone stage, two cells over one", Text(LevelType.STONE_TILE, WithBottom(TopRowLine, ".....44..", ".......4."),
+            tiles: Fill("T00", (At(1, 3), "T10"), (At(7, 5), "T10"), (At(7, 7), "T10"))), (8, 7), (7, 7) },
+        // Two blockers beside the bottom line beat the one beside the top row line.
+        { "blocker stage, two blockers over one", Text(LevelType.EXT_BLOCK, WithBottom(TopRowLine, ".....44..", ".......4."),
+            put: new[] { (At(0, 0), "O10"), (At(6, 5), "O10"), (At(6, 7), "O10") }), (8, 7), (7, 7) },
         // On a crown stage the chest with three layers beats the one with one, and the stronger move beside it.
         { "crown stage", Text(LevelType.CROWN, WithBottom(TopRowLine, ".....44..", ".......4."),
             locks: Fill("L00", (At(0, 0), "L21"), (At(8, 5), "L23"))), (8, 7), (7, 7) },
@@ -71,6 +81,9 @@ public class AutoPlayTests
         // On a cup stage the plain move that bursts the cell below the cup beats the row line elsewhere.
         { "cup stage", Text(LevelType.GOLD_CUP, WithBottom(TopRowLine, ".....44..", ".......4."),
             cells: Fill("M10", (At(8, 7), "M30")), cup: At(5, 7)), (8, 7), (7, 7) },
+        // Of two cups the one nearer its exit is sent on: three cells of fall left beat eight.
+        { "cup stage, the nearer cup", Text(LevelType.GOLD_CUP, WithBottom(TopRowLine, ".....44..", ".......4."),
+            cells: Fill("M10", (At(8, 7), "M30"), (At(8, 2), "M30")), cup: At(5, 7), put: new[] { (At(0, 2), "A10") }), (8, 7), (7, 7) },
         // A cup that slid off its line to the bottom row is swapped aside onto the exit beside it.
         { "stranded cup", Text(LevelType.GOLD_CUP, new[] { ".........", "44.4.....", "..4......", ".........", ".........", ".........", ".......4.", ".......4.", "......4.." },
             cells: Fill("M10", (At(8, 6), "M30")), cup: At(8, 7)), (8, 6), (8, 7) },

@@ -20,6 +20,9 @@ public class TuningTests
         { "share of plays", new[] { 20, 11, 15, 12, 19, 13, 17, 14, 18, 16 }, 0.7, 17 },
         { "every play", new[] { 20, 11, 15, 12, 19, 13, 17, 14, 18, 16 }, 1.0, 20 },
         { "at least one", new[] { 20, 11, 15 }, 0.01, 11 },
+        // Equal counts: 8 moves would win six plays in ten, 7 two; two are nearer a third.
+        { "the nearest share", new[] { 6, 7, 8, 8, 8, 8, 9, 10, 11, 12 }, 0.34, 7 },
+        { "the fewer of two as near", new[] { 6, 7, 8, 9 }, 0.625, 7 },
         // Plays that never met the goal count against the share; when too few ever did, the most any needed.
         { "some never", new[] { Never, 12, Never, 10 }, 0.5, 12 },
         { "too few met it", new[] { Never, 12, Never, Never }, 0.5, 12 },
@@ -28,7 +31,7 @@ public class TuningTests
 
     [Theory]
     [MemberData(nameof(Budgets))]
-    public void TheBudgetIsWhatTheWantedShareOfMeasuredPlaysNeeded(string why, int[] needed, double share, int? moves)
+    public void TheBudgetIsWhatTheShareOfMeasuredPlaysNearestTheWantedOneNeeded(string why, int[] needed, double share, int? moves)
         => Assert.True(moves == Table(7, needed).MovesFor(7, share), why);
 
     [Fact]

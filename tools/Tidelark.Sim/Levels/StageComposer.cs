@@ -150,7 +150,7 @@ public static class StageComposer
             case LevelType.GOLD_CUP:
             {
                 // A cup takes about ten moves to bring down wherever it stands: one a map is plenty on more maps.
-                int cups = dress.Cups(Share(2 + (int)Math.Round(t) + (plan.Hard ? 1 : 0), plan.MapCount > 1 ? 1 : 2));
+                int cups = dress.Cups(Share(3 + (int)Math.Round(t) + (plan.Hard ? 1 : 0), plan.MapCount > 1 ? 1 : 2));
                 if (cups == 0) return -1;
                 effort = cups * 3.2 + 4;
                 break;
@@ -165,7 +165,7 @@ public static class StageComposer
             case LevelType.ICE_TILE:
             {
                 // Ice spreads on every map a move leaves alone: later maps start with less of it.
-                int ice = dress.Ice(Share((int)Math.Round((10 + 12 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
+                int ice = dress.Ice(Share((int)Math.Round((14 + 14 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
@@ -182,7 +182,7 @@ public static class StageComposer
             case LevelType.CROWN:
             {
                 // Chests of like depth: a goal of one deep chest and a bare one is met by luck in three moves or in thirty.
-                int hits = dress.Crowns(Share(6 + (int)Math.Round(2 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
+                int hits = dress.Crowns(Share(8 + (int)Math.Round(3 * t)), deep ? Math.Min(4, 2 + (int)Math.Round(2 * t)) : 2 + (int)Math.Round(t));
                 if (hits == 0) return -1;
                 effort = hits * 1.5 + 5;
                 break;
@@ -228,7 +228,7 @@ public static class StageComposer
             case LevelType.SCORE:
             {
                 // Points a move brings fall steeply with every colour more: fewer matches, fewer cascades.
-                double perMove = plan.Colours switch { 4 => 900, 5 => 420, _ => 180 };
+                double perMove = plan.Colours switch { 4 => 1500, 5 => 420, _ => 180 };
                 stage.ClearScore = Math.Max(1000, (int)Math.Round(turns * perMove / 100.0) * 100);
                 estimate = (int)Math.Ceiling(turns * slack + boardEffort * 0.5);
                 break;
@@ -251,7 +251,9 @@ public static class StageComposer
                 // No rainbow goal: one rainbow comes from a lucky cascade, in five moves or fifty.
                 var codes = new List<string> { "GH", "GV", "GB" };
                 rng.Shuffle(codes);
-                int goals = t < 0.2 ? rng.Range(1, 3) : rng.Range(2, 4);
+                // Every special a goal of its own: a win waits for the last of them, so a lucky run of one kind
+                // no longer ends the stage early.
+                int goals = t < 0.2 ? 2 : 3;
                 double cost = 0;
                 for (int i = 0; i < goals; i++)
                 {
@@ -263,7 +265,7 @@ public static class StageComposer
                     {
                         "G50" => 1,
                         "GB" => 2 + (int)Math.Round(t * more / 2),
-                        _ => 2 + (int)Math.Round(more * t),
+                        _ => 3 + (int)Math.Round(2 * more * t),
                     };
                     cost += count * (code == "G50" ? 6.0 : code == "GB" ? 3.5 : 3.0);
                     stage.Goals.Add((code, count));

@@ -59,14 +59,20 @@ public sealed class StagePlan
     {
         if (stage <= 10) return 0.98;
         int p = (stage - 1) % 10 + 1;
-        double trend = 0.70 - 0.08 * (stage - 11) / (Constants.MAX_STAGE - 11.0);
+        double trend = TrendStart - TrendFall * (stage - 11) / (Constants.MAX_STAGE - 11.0);
         if (p == 10) return Math.Max(TenthFloor, trend - 0.32);
-        double local = p == 1 ? 0.05 : 0.02 - 0.01 * (p - 2);
-        return Math.Clamp(trend + local, 0.45, 0.72);
+        double local = p == 1 ? 0.05 : 0;
+        return Math.Clamp(trend + local, 0.45, TrendStart + 0.02);
     }
 
+    /// <summary>
+    /// The trend's share at stage 11 and how far it falls by the last stage. A budget fitted to a lower share
+    /// leaves a win fewer moves to spare: the plays it is won by are the faster part of a narrower slice.
+    /// </summary>
+    public const double TrendStart = 0.64, TrendFall = 0.04;
+
     /// <summary>The lowest share a tenth stage is fitted to: above the band's 30 % by a few plays in twenty.</summary>
-    public const double TenthFloor = 0.34;
+    public const double TenthFloor = 0.37;
 
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
     public static double Local(int position) => position switch

@@ -31,20 +31,25 @@ public sealed class TurnTable
     }
 
     /// <summary>
-    /// The fewest moves with which at least <paramref name="winShare"/> of the measured plays would have won;
-    /// when fewer plays than that ever met the goal, the most any of them needed. Null for a stage not measured
-    /// or never won.
+    /// The moves with which the share of measured plays that would have won comes nearest
+    /// <paramref name="winShare"/>, the fewer of two as near; when no play that met the goal reaches the share,
+    /// the most any of them needed. Many plays need the same few moves on a short stage, so "at least the share"
+    /// would win a short stage a tenth more often than it is meant to. Null for a stage not measured or never won.
     /// </summary>
     public int? MovesFor(int stage, double winShare)
     {
         var n = Needed(stage);
         if (n.Count == 0 || n[0] == int.MaxValue) return null;
-        int k = Math.Clamp((int)Math.Ceiling(winShare * n.Count - 1e-9), 1, n.Count);
-        int moves = n[k - 1];
-        if (moves != int.MaxValue) return moves;
-        for (int i = n.Count - 1; i >= 0; i--)
-            if (n[i] != int.MaxValue) return n[i];
-        return null;
+        int best = n[0];
+        double bestOff = double.MaxValue;
+        for (int i = 0; i < n.Count && n[i] != int.MaxValue; i++)
+        {
+            // Only the last of equal counts: the share a budget of n[i] wins is every play needing that many or fewer.
+            if (i + 1 < n.Count && n[i + 1] == n[i]) continue;
+            double off = Math.Abs((i + 1) / (double)n.Count - winShare);
+            if (off < bestOff - 1e-9) { best = n[i]; bestOff = off; }
+        }
+        return best;
     }
 
     public static TurnTable FromPlays(IEnumerable<PlayOutcome> plays, int from, int to)
