@@ -19,6 +19,7 @@ public sealed partial class MatchManager
         game.StopPlaySceneTimers();
         StopAllCoroutines();
         EndBonusFast();   // a stage left in its sped-up bonus time starts the next at the normal speed
+        _arrivalSettling = false;
         ClearBoardLists();
         bonusTimeCount = 0;
         game.InitializeData(0);
@@ -66,11 +67,37 @@ public sealed partial class MatchManager
             AdBallonInGame.StartTimer(CustomUtils.Rand(GameSystemData.PRESENT_MINTIME, GameSystemData.BALLOON_APPEAR_MAX_TIME));
     }
 
+    // Set while the map just arrived on fills its holes; the settled board then ends the arrival, not a move.
+    private bool _arrivalSettling;
+
     /// <summary>After the camera has arrived on the next map of the stage.</summary>
     public void NextInitialize()
     {
         CameraPositionReset();
         ShowGravity(true, true);
+        // The fall runs over the whole grid: the map just left may have drawn gems out of this one, and its
+        // spawns refilled after that drop had ended. The holes fill before the board takes a move, or the
+        // automatic player would wait for a board at rest for ever.
+        if (!EndMatchingCheck())
+        {
+            _arrivalSettling = true;
+            StartDropBlock();
+            return;
+        }
+        ArriveOnSettledMap();
+    }
+
+    /// <summary>True when the board that has just settled was the arrival's; the arrival then goes on.</summary>
+    private bool EndArrivalSettling()
+    {
+        if (!_arrivalSettling) return false;
+        _arrivalSettling = false;
+        ArriveOnSettledMap();
+        return true;
+    }
+
+    private void ArriveOnSettledMap()
+    {
         if (IsMissionClear())
         {
             SetCurrentState(GameState.MAP_MOVING);

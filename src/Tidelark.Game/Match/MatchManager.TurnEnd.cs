@@ -27,6 +27,7 @@ public sealed partial class MatchManager
         if (combo > GameData.combo) GameData.combo = combo;
         combo = 0;
         soundCombo = 0;
+        if (EndArrivalSettling()) return;
 
         if (MissionClearCheck())
         {

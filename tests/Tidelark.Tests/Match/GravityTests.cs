@@ -265,6 +265,26 @@ public class GravityTests
         Assert.Same(gem, b.Block(1, 4));
     }
 
+    [Fact]
+    public void ArrivalOnAMapFillsItsHolesBeforeTheBoardTakesAMove()
+    {
+        // The map left behind drew the gem out of (1,0), and the spawn above refilled after that fall had
+        // ended: a board with a hole under a waiting gem and no drop running. (8,1) and (7,1) swap to a line.
+        var b = Build(OneMap(colours: Colours, cells: Fill("M10", (0, "M11")), objects: Objects("", "", "", "", "", "", "", ".0")),
+            GameState.MATCH_CHECK);
+        b.M.StartCoroutine(b.M.CreateBlock());
+        b.Empty(1, 0);
+        var waiting = b.Block(0, 0);
+        Assert.False(b.M.EndMatchingCheck());
+        GameData.move = 5;
+
+        b.M.NextInitialize();
+        b.RunUntil(() => b.G.CurrentGameState == GameState.READY);
+        Assert.True(b.M.EndMatchingCheck());
+        Assert.Same(waiting, b.Block(1, 0));
+        Assert.NotNull(b.Block(0, 0));
+    }
+
     [Theory]
     [InlineData(100, GameState.READY, "G6")]
     [InlineData(100, GameState.BONUSTIME, "G1")]
