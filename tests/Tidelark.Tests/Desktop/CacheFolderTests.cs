@@ -3,6 +3,8 @@ using Tidelark.Tests.Store;
 
 namespace Tidelark.Tests.Desktop;
 
+// Logs through the shared sink that other tests capture, so it runs with them, not beside them.
+[Collection("Game")]
 public class CacheFolderTests
 {
     [Theory]

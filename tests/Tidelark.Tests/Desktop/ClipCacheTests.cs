@@ -3,6 +3,8 @@ using Tidelark.Desktop.Audio;
 namespace Tidelark.Tests.Desktop;
 
 /// <summary>Made clips kept on disk: read back as written, a changed maker misses, a damaged entry is not heard.</summary>
+// Logs through the shared sink that other tests capture, so it runs with them, not beside them.
+[Collection("Game")]
 public sealed class ClipCacheTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tidelark-clipcache-" + Guid.NewGuid().ToString("N"));

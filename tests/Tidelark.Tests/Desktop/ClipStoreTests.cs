@@ -3,6 +3,8 @@ using Tidelark.Desktop.Audio;
 namespace Tidelark.Tests.Desktop;
 
 /// <summary>Clips made behind the game's back: asking never waits, a failed clip is silent alone, a cached one is not made again.</summary>
+// Logs through the shared sink that other tests capture, so it runs with them, not beside them.
+[Collection("Game")]
 public sealed class ClipStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tidelark-clipstore-" + Guid.NewGuid().ToString("N"));
