@@ -29,6 +29,16 @@ public sealed partial class MatchManager
         return Math.Max(Y - first, first + Constants.COL - 1 - Y);
     }
 
+    /// <summary>The four cells <paramref name="k"/> steps from (x, y) along the row and the column, each hit in turn.</summary>
+    private bool HitArms(int x, int y, int k, List<Block> destroyList, bool isGoldTile, float burstTime)
+    {
+        bool hit = Hit(x - k, y, destroyList, isGoldTile, burstTime);
+        hit |= Hit(x + k, y, destroyList, isGoldTile, burstTime);
+        hit |= Hit(x, y - k, destroyList, isGoldTile, burstTime);
+        hit |= Hit(x, y + k, destroyList, isGoldTile, burstTime);
+        return hit;
+    }
+
     private bool Hit(int x, int y, List<Block> destroyList, bool isGoldTile, float burstTime)
         => BrustAbility(GetMapTile(x, y), destroyList, isGoldTile, burstTime);
 

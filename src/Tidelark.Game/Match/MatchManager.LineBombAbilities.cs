@@ -181,11 +181,7 @@ public sealed partial class MatchManager
                 {
                     if (k > _reach) { k = 0; goto case 4; }
                     float t = Constants.LINE_SPECIAL_SPEED;
-                    bool hit = m.Hit(_x - k, _y, destroyList, isGoldTile, t);
-                    hit |= m.Hit(_x + k, _y, destroyList, isGoldTile, t);
-                    hit |= m.Hit(_x, _y - k, destroyList, isGoldTile, t);
-                    hit |= m.Hit(_x, _y + k, destroyList, isGoldTile, t);
-                    if (hit) m.combo++;
+                    if (m.HitArms(_x, _y, k, destroyList, isGoldTile, t)) m.combo++;
                     k++;
                     if (t > 0f) return Yield(m.Pause(t), 3);
                     goto case 3;

@@ -229,10 +229,7 @@ public sealed partial class MatchManager
                     int X = _x, Y = _y, i = k;
                     var list = destroyList;
                     bool gold = isGoldTile;
-                    bool hit = m.Hit(X - i, Y, list, gold, t);
-                    hit |= m.Hit(X + i, Y, list, gold, t);
-                    hit |= m.Hit(X, Y - i, list, gold, t);
-                    hit |= m.Hit(X, Y + i, list, gold, t);
+                    bool hit = m.HitArms(X, Y, i, list, gold, t);
                     // The corners of the previous square follow one step late.
                     hit |= m.Hit(X - i + 1, Y - i + 1, list, gold, t);
                     hit |= m.Hit(X - i + 1, Y + i - 1, list, gold, t);
