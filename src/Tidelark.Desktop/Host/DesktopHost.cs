@@ -112,7 +112,7 @@ public static class DesktopHost
         startup.ArtPainted = load.Art.Painted;
         startup.ArtCached = load.Total - 1 - load.Art.Painted;
         startup.FontCached = load.Font?.FromCache == true;
-        Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures; {load.Art.Painted} of {Art.ArtGenerator.Names.Count} names painted, the rest read from {cache.Path}; all made in {load.MadeMs:0} ms");
+        Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures ({textures.PixelBytes >> 20} MB); {load.Art.Painted} of {Art.ArtGenerator.Names.Count} names painted, the rest read from {cache.Path}; all made in {load.MadeMs:0} ms");
         Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms{(load.Font?.FromCache == true ? " from the cache" : "")}");
         Log.Debug("startup", $"the game ticked {ticker.Frame} frames behind the loading screen");
         return null;

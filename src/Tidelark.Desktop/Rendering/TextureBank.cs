@@ -38,6 +38,17 @@ public sealed class TextureBank : IDisposable
     /// loading screen's early copies).</summary>
     public int TextureCount => _made.Count;
 
+    /// <summary>Bytes of pixels on the GPU, every level counted (for the log: the largest share of a frame's memory).</summary>
+    public long PixelBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var t in _made) sum += t.Mipmaps > 1 ? MipChain.Size(t.Width, t.Height, 4) : (long)t.Width * t.Height * 4;
+            return sum;
+        }
+    }
+
     /// <summary>
     /// Takes pictures painted elsewhere (on worker threads, or read from a cache) onto new atlas pages. Main
     /// thread only, as every GPU call. The cells that are meant to be blank are only remembered as blank.
