@@ -34,6 +34,23 @@ public class TuningTests
     public void TheBudgetIsWhatTheShareOfMeasuredPlaysNearestTheWantedOneNeeded(string why, int[] needed, double share, int? moves)
         => Assert.True(moves == Table(7, needed).MovesFor(7, share), why);
 
+    public static TheoryData<string, int[], double, double, int?> SpareBudgets => new()
+    {
+        // Plays needing 4..13: 9 moves win six in ten, but the median win (6.5) leaves 28 % of them; 7 leaves
+        // 21 %, 6 leaves 17 %.
+        { "fewer wins, fewer moves to spare", new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, 0.3, 0.2, 6 },
+        { "none in the window: the nearest share", new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, 0.4, 0.2, 9 },
+        { "the nearest of those that spare little", new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, 0.3, 0.25, 8 },
+        // Plays that need alike: the wanted share already spares little.
+        { "alike plays keep their share", new[] { 10, 10, 11, 11, 11, 12, 12, 12, 13, 14 }, 0.4, 0.2, 11 },
+        { "never won", new[] { Never, Never }, 0.3, 0.2, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpareBudgets))]
+    public void ABudgetLeavingAWinTooManyMovesIsLoweredInsideItsWindow(string why, int[] needed, double lowest, double spare, int? moves)
+        => Assert.True(moves == Table(7, needed).MovesFor(7, 0.6, lowest, spare), why);
+
     [Fact]
     public void ATurnTableReadsBackAsWrittenAndKnowsOnlyItsStages()
     {
@@ -84,8 +101,15 @@ public class TuningTests
         {
             int first = decade * 10 + 1, tenth = decade * 10 + 10;
             for (int s = first; s < tenth; s++)
-                Assert.True(StagePlan.WinTarget(tenth) < StagePlan.WinTarget(s) - 0.2, $"stage {tenth} against {s}");
-            if (decade > 1) Assert.True(StagePlan.WinTarget(first) > StagePlan.WinTarget(first - 1) + 0.2, $"stage {first} recovers");
+            {
+                Assert.True(StagePlan.WinTarget(tenth) < StagePlan.WinTarget(s) - 0.12, $"stage {tenth} against {s}");
+                // A neighbour lowered so a win spares few moves stays above the dip too.
+                Assert.True(StagePlan.LowestShare(s) > StagePlan.WinTarget(tenth) + 0.08, $"stage {s} lowered");
+                Assert.True(StagePlan.LowestShare(s) <= StagePlan.WinTarget(s), $"stage {s} window");
+            }
+            Assert.Equal(StagePlan.WinTarget(tenth), StagePlan.LowestShare(tenth));
+            Assert.True(StagePlan.WinTarget(tenth) > 0.3, $"stage {tenth} above the band's floor");
+            if (decade > 1) Assert.True(StagePlan.WinTarget(first) > StagePlan.WinTarget(first - 1) + 0.12, $"stage {first} recovers");
         }
         Assert.True(StagePlan.WinTarget(399) < StagePlan.WinTarget(12));
     }

@@ -101,7 +101,7 @@ public static class LevelGenerator
     public static string FitMoves(int stage, string text)
     {
         if (stage < 1) return text;
-        int? moves = TurnTable.Carried.MovesFor(stage, StagePlan.WinTarget(stage));
+        int? moves = TurnTable.Carried.MovesFor(stage, StagePlan.WinTarget(stage), StagePlan.LowestShare(stage), StagePlan.SpareTarget);
         if (moves == null) return text;
         int start = text.StartsWith(LevelText.LEVEL_TURN, StringComparison.Ordinal) ? 0 : text.IndexOf("\n" + LevelText.LEVEL_TURN, StringComparison.Ordinal);
         if (start < 0) return text;

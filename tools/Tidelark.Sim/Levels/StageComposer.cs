@@ -149,8 +149,13 @@ public static class StageComposer
         {
             case LevelType.GOLD_CUP:
             {
-                // A cup takes about ten moves to bring down wherever it stands: one a map is plenty on more maps.
-                int cups = dress.Cups(Share(3 + (int)Math.Round(t) + (plan.Hard ? 1 : 0), plan.MapCount > 1 ? 1 : 2));
+                // A win waits for the last cup down: with five or more on one map a lucky or stuck cup decides less.
+                // A cup takes about ten moves to bring down wherever it stands, so on three or four maps one a
+                // map is plenty (two a map there needed more than the move cap).
+                int hard = plan.Hard ? 1 : 0;
+                int cups = dress.Cups(plan.MapCount == 1
+                    ? 5 + (int)Math.Round(2 * t) + hard
+                    : Share(3 + (int)Math.Round(t) + hard, plan.MapCount > 2 ? 1 : 2));
                 if (cups == 0) return -1;
                 effort = cups * 3.2 + 4;
                 break;
@@ -164,8 +169,9 @@ public static class StageComposer
             }
             case LevelType.ICE_TILE:
             {
-                // Ice spreads on every map a move leaves alone: later maps start with less of it.
-                int ice = dress.Ice(Share((int)Math.Round((14 + 14 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
+                // Ice spreads on every map a move leaves alone: later maps start with less of it. Enough of it that
+                // hunting the last few cells is a small part of a win, not what decides it.
+                int ice = dress.Ice(Share((int)Math.Round((22 + 22 * t) * (plan.MapCount > 1 ? 0.7 : 1))));
                 if (ice == 0) return -1;
                 effort = ice / 2.2 + 5;
                 break;
@@ -190,7 +196,8 @@ public static class StageComposer
             case LevelType.EXT_BLOCK:
             {
                 // Enough blockers that one stands in reach of most moves: a few are cleared by the first cascades.
-                int growing = dress.Growing(Share(8 + (int)Math.Round(4 * t)));
+                // Many more (twenty and up) grew over the board on some plays and made wins all or nothing.
+                int growing = dress.Growing(Share(14 + (int)Math.Round(6 * t)));
                 if (growing == 0) return -1;
                 effort = growing * 2.5 + 5;
                 break;
@@ -227,8 +234,10 @@ public static class StageComposer
         {
             case LevelType.SCORE:
             {
-                // Points a move brings fall steeply with every colour more: fewer matches, fewer cascades.
-                double perMove = plan.Colours switch { 4 => 1500, 5 => 420, _ => 180 };
+                // Points a move brings fall steeply with every colour more: fewer matches, fewer cascades. Four
+                // colours ask for more points a move, so one lucky cascade decides less; five and six stay as
+                // they were, already near the move cap.
+                double perMove = plan.Colours switch { 4 => 1950, 5 => 420, _ => 180 };
                 stage.ClearScore = Math.Max(1000, (int)Math.Round(turns * perMove / 100.0) * 100);
                 estimate = (int)Math.Ceiling(turns * slack + boardEffort * 0.5);
                 break;
@@ -278,7 +287,7 @@ public static class StageComposer
                 estimate = (int)Math.Ceiling(boardEffort * slack + 4);
                 break;
         }
-        int? measured = TurnTable.Carried.MovesFor(plan.Stage, StagePlan.WinTarget(plan.Stage));
+        int? measured = TurnTable.Carried.MovesFor(plan.Stage, StagePlan.WinTarget(plan.Stage), StagePlan.LowestShare(plan.Stage), StagePlan.SpareTarget);
         stage.Moves = Math.Clamp(measured ?? estimate, MinMoves, plan.MapCount > 1 ? 80 : 70);
     }
 

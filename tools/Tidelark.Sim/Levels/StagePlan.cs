@@ -50,29 +50,46 @@ public sealed class StagePlan
 
     /// <summary>
     /// The share of plays the automatic player should win: the first ten stages nearly always, then a gentle
-    /// fall over the towers, a deep dip at every tenth stage and the stage after it easier again. Targets keep
-    /// clear of the edges of the band the grade is read against, so a measured share a few plays off still
-    /// falls inside it; the dip is deep enough that the tenth stays the lowest of its ten when each is a few
-    /// plays off.
+    /// fall over the towers, a dip at every tenth stage and the stage after it easier again. The trend sits low
+    /// in the band the grade is read against, so that a win spends most of its moves, and the dip goes as deep
+    /// as the band's floor allows.
     /// </summary>
     public static double WinTarget(int stage)
     {
         if (stage <= 10) return 0.98;
         int p = (stage - 1) % 10 + 1;
         double trend = TrendStart - TrendFall * (stage - 11) / (Constants.MAX_STAGE - 11.0);
-        if (p == 10) return Math.Max(TenthFloor, trend - 0.32);
+        if (p == 10) return Math.Max(TenthFloor, trend - TenthDip);
         double local = p == 1 ? 0.05 : 0;
-        return Math.Clamp(trend + local, 0.45, TrendStart + 0.02);
+        return Math.Clamp(trend + local, TrendStart - TrendFall - 0.02, TrendStart + 0.02);
     }
 
     /// <summary>
-    /// The trend's share at stage 11 and how far it falls by the last stage. A budget fitted to a lower share
-    /// leaves a win fewer moves to spare: the plays it is won by are the faster part of a narrower slice.
+    /// The fewest wins a stage may be fitted to when its wanted share leaves a win too many moves to spare:
+    /// the first ten and the tenth stages keep their own share, the others may go down to
+    /// <see cref="LowestTrendShare"/>.
     /// </summary>
-    public const double TrendStart = 0.64, TrendFall = 0.04;
+    public static double LowestShare(int stage)
+    {
+        if (stage <= 10 || (stage - 1) % 10 + 1 == 10) return WinTarget(stage);
+        return LowestTrendShare;
+    }
 
-    /// <summary>The lowest share a tenth stage is fitted to: above the band's 30 % by a few plays in twenty.</summary>
-    public const double TenthFloor = 0.37;
+    /// <summary>Well above a tenth stage's share, so the dip stays a dip.</summary>
+    public const double LowestTrendShare = 0.42;
+
+    /// <summary>What the median winning play of the measured ones may leave unused: a margin inside the grade's quarter.</summary>
+    public const double SpareTarget = 0.2;
+
+    /// <summary>
+    /// The trend's share at stage 11, how far it falls by the last stage and how far below it a tenth stage
+    /// sits. A budget fitted to a lower share leaves a win fewer moves to spare: the plays it is won by are the
+    /// faster part of a narrower slice (at 64 % nearly half the stages left a win over a quarter of its moves).
+    /// </summary>
+    public const double TrendStart = 0.52, TrendFall = 0.04, TenthDip = 0.2;
+
+    /// <summary>The lowest share a tenth stage is fitted to: just above the band's 30 %.</summary>
+    public const double TenthFloor = 0.33;
 
     /// <summary>Saw-tooth inside a tower: breathers at 1, 6, 11 and 16, a peak at 10 and a higher one at 20.</summary>
     public static double Local(int position) => position switch

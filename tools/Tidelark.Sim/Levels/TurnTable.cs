@@ -52,6 +52,33 @@ public sealed class TurnTable
         return best;
     }
 
+    /// <summary>
+    /// Like <see cref="MovesFor(int, double)"/>, but a win should also leave at most <paramref name="spareShare"/>
+    /// of the budget unused (the median winning play's moves left): of the budgets winning a share between
+    /// <paramref name="lowestShare"/> and <paramref name="winShare"/>, the one nearest the wanted share whose
+    /// median win leaves no more than that. Stages whose plays need widely different moves get there only with
+    /// fewer wins; when no budget in the window does, the nearest share as before.
+    /// </summary>
+    public int? MovesFor(int stage, double winShare, double lowestShare, double spareShare)
+    {
+        var n = Needed(stage);
+        if (n.Count == 0 || n[0] == int.MaxValue) return null;
+        int best = -1;
+        double bestOff = double.MaxValue;
+        for (int i = 0; i < n.Count && n[i] != int.MaxValue; i++)
+        {
+            if (i + 1 < n.Count && n[i + 1] == n[i]) continue;
+            double share = (i + 1) / (double)n.Count;
+            if (share < lowestShare - 1e-9 || share > winShare + 1e-9) continue;
+            // The wins are the plays 0..i; their median is what a winning play typically needed.
+            double median = i % 2 == 0 ? n[i / 2] : (n[i / 2] + n[i / 2 + 1]) / 2.0;
+            if (n[i] - median > spareShare * n[i] + 1e-9) continue;
+            double off = winShare - share;
+            if (off < bestOff - 1e-9) { best = n[i]; bestOff = off; }
+        }
+        return best >= 0 ? best : MovesFor(stage, winShare);
+    }
+
     public static TurnTable FromPlays(IEnumerable<PlayOutcome> plays, int from, int to)
     {
         var table = new TurnTable();
