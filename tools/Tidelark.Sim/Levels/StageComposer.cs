@@ -52,9 +52,10 @@ public static class StageComposer
 
         Budget(stage, plan, rng, effort);
         if (plan.Has(Feature.TimeBombs))
-            // Bombs that go off before a heavy goal can be met make a stage that no budget wins: long fuses, few bombs.
-            stage.Bombs = (Math.Max(11, (plan.Intro == Feature.TimeBombs ? 18 : 16) - (int)Math.Round(4 * plan.Tightness) + (plan.MapCount - 1)),
-                Math.Round(1.5 + 1.5 * plan.Tightness, 1));
+            // Bombs that go off before a heavy goal can be met make a stage that no budget wins, and its wins the
+            // quick ones with most moves to spare: long fuses, few bombs.
+            stage.Bombs = (Math.Max(14, 20 - (int)Math.Round(4 * plan.Tightness) + (plan.MapCount - 1)),
+                Math.Round(1.0 + 1.0 * plan.Tightness, 1));
         return stage;
     }
 

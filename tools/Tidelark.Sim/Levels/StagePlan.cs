@@ -183,7 +183,10 @@ public sealed class StagePlan
         if (IsMultiMap(f)) return Array.IndexOf(BoardKinds, Kind) >= 0 && !BesideTenth;
         if (f == Feature.Conveyors) return Kind != LevelType.GOLD_CUP;
         // A peak's board goal takes long enough that time bombs end every measured play before it is met.
-        if (f == Feature.TimeBombs) return !(Hard && Array.IndexOf(BoardKinds, Kind) >= 0);
+        // Specials, cups and chests want lines in chosen places, far from where a bomb falls: measured plays
+        // of those lost to a bomb up to half the time, so their wins were the few quick ones.
+        if (f == Feature.TimeBombs)
+            return !(Hard && Array.IndexOf(BoardKinds, Kind) >= 0) && Kind is not (LevelType.SKILL_JEWEL or LevelType.GOLD_CUP or LevelType.CROWN);
         return true;
     }
 
