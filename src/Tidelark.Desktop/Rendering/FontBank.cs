@@ -75,23 +75,11 @@ public sealed class FontBank : IDisposable
         Load(FontPages.Get(null, extraCodepoints, preferredPath, language));
 
     /// <summary>Uploads pages made on a worker (or read from the cache); on the main thread, which owns the GPU.</summary>
-    public unsafe void Load(FontPages made)
+    public void Load(FontPages made)
     {
         var sw = Stopwatch.StartNew();
         int firstPage = _pages.Count;
-        foreach (var page in made.Pages)
-        {
-            Texture2D tex;
-            fixed (byte* p = page.Data.Span)
-            {
-                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = (PixelFormat)page.Format };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-            if (page.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _pages.Add(tex);
-        }
+        foreach (var page in made.Pages) _pages.Add(Upload(page));
         foreach (var g in made.Glyphs) AddGlyph(g, firstPage);
 
         if (_glyphs.Count == 0)
@@ -112,6 +100,22 @@ public sealed class FontBank : IDisposable
             string hint = made.CjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
             Log.Warn("font", $"{_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
         }
+    }
+
+    // Coverage bytes go up as they are where the GL can sample them as white with that alpha, else as gray-alpha.
+    private static unsafe Texture2D Upload(FontPages.Page page)
+    {
+        if (GlChainUpload.TryUpload(page.Width, page.Height, page.Mipmaps, page.Data.Span, alphaOnly: true, out var direct)) return direct;
+        Texture2D tex;
+        fixed (byte* p = Coverage.ToGrayAlpha(page.Data.Span))
+        {
+            var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (page.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the few symbols the interface uses.</summary>

@@ -15,11 +15,14 @@ namespace Tidelark.Desktop.Rendering;
 public sealed class FontPages
 {
     /// <summary>Raise when the page layout or the glyph table changes in a way the build stamp would not see.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
     private const string Slot = "font/pages";
 
     /// <summary>One atlas page, its smaller levels made too (<see cref="MipChain"/>), so uploading it is all the GPU work.</summary>
     public sealed record Page(int Width, int Height, int Format, ReadOnlyMemory<byte> Data, int Mipmaps);
+
+    /// <summary>How every page's pixels are kept: one coverage byte each (<see cref="Coverage"/>), drawn as white with that alpha.</summary>
+    public const int CoverageFormat = (int)PixelFormat.UncompressedGrayscale;
 
     /// <summary>A glyph's atlas rectangle (padding included) and its box and advance in em units from the pen on the baseline, y down.</summary>
     public record struct Placed(int Codepoint, int Page, float SrcX, float SrcY, float SrcW, float SrcH, float Dx, float Dy, float Dw, float Dh, float Advance);
@@ -183,12 +186,12 @@ public sealed class FontPages
             {
                 Rectangle* r = null;
                 var image = Raylib.GenImageFontAtlas(all + pages[p].start, &r, pages[p].count, pixelHeight, FontBank.Padding, 0);
-                int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-                int channels = size / (image.Width * image.Height);
-                var chain = new byte[MipChain.Size(image.Width, image.Height, channels)];
-                Marshal.Copy((IntPtr)image.Data, chain, 0, size);
-                MipChain.FillLevels(chain, image.Width, image.Height, channels);
-                images[p] = new Page(image.Width, image.Height, (int)image.Format, chain, MipChain.Levels(image.Width, image.Height));
+                int pixels = image.Width * image.Height;
+                if (image.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"the font atlas came as {image.Format}, not gray-alpha");
+                var chain = new byte[MipChain.Size(image.Width, image.Height, 1)];
+                Coverage.FromGrayAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), chain.AsSpan(0, pixels));
+                MipChain.FillLevels(chain, image.Width, image.Height, 1);
+                images[p] = new Page(image.Width, image.Height, CoverageFormat, chain, MipChain.Levels(image.Width, image.Height));
                 recs[p] = new ReadOnlySpan<Rectangle>(r, pages[p].count).ToArray();
                 Raylib.UnloadImage(image);
                 Raylib.MemFree(r);
@@ -270,8 +273,7 @@ public sealed class FontPages
             {
                 int w = r.ReadInt32(), h = r.ReadInt32(), format = r.ReadInt32(), mipmaps = r.ReadInt32(), length = r.ReadInt32();
                 if (w <= 0 || h <= 0 || w > FontBank.PageSize * 2 || h > FontBank.PageSize * 2 || mipmaps != MipChain.Levels(w, h)) return false;
-                int level0 = Raylib.GetPixelDataSize(w, h, (PixelFormat)format);
-                if (level0 <= 0 || level0 % (w * h) != 0 || length != MipChain.Size(w, h, level0 / (w * h))) return false;
+                if (format != CoverageFormat || length != MipChain.Size(w, h, 1)) return false;
                 long at = r.BaseStream.Position;
                 if (at + length > bytes.Length) return false;
                 f.Pages.Add(new Page(w, h, format, bytes.Slice((int)at, length), mipmaps));
