@@ -14,14 +14,15 @@ namespace Tidelark.Desktop.Host;
 /// </summary>
 internal static class StartupMemory
 {
-    public static void Release()
+    /// <summary>Gives back what the work just done left behind; <paramref name="what"/> names it in the log.</summary>
+    public static void Release(string what = "start-up")
     {
         long start = Stopwatch.GetTimestamp();
         long before = Environment.WorkingSet;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long managed = Environment.WorkingSet;
         TrimNativeHeap();
-        Log.Info("memory", $"start-up scratch given back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms: {before >> 20} MB resident before, {managed >> 20} MB after the collection, {Environment.WorkingSet >> 20} MB after the native trim, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB of it the managed heap");
+        Log.Info("memory", $"{what} scratch given back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms: {before >> 20} MB resident before, {managed >> 20} MB after the collection, {Environment.WorkingSet >> 20} MB after the native trim, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB of it the managed heap");
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]

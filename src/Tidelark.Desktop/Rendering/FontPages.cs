@@ -42,13 +42,14 @@ public sealed class FontPages
         (advanceX != 0 ? advanceX : rec.Width) / emPx);
 
     /// <summary>
-    /// The pages for ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/>, read
-    /// from the cache folder when an entry of the same fonts, characters and build is there, else made and stored.
+    /// The pages for ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (those
+    /// alone without <paramref name="withDefaults"/>, for pages added to a loaded font), read from the cache
+    /// folder when an entry of the same fonts, characters and build is there, else made and stored.
     /// </summary>
-    public static FontPages Get(CacheFolder cache, IEnumerable<int> extraCodepoints, string preferredPath, string language)
+    public static FontPages Get(CacheFolder cache, IEnumerable<int> extraCodepoints, string preferredPath, string language, bool withDefaults = true)
     {
         var sw = Stopwatch.StartNew();
-        var wanted = Wanted(extraCodepoints);
+        var wanted = Wanted(extraCodepoints, withDefaults);
         string stamp = StampOf(wanted, preferredPath, language);
         if (cache != null && cache.TryRead(Slot, stamp, out var bytes) && TryDecode(bytes, out var cached))
         {
@@ -62,9 +63,9 @@ public sealed class FontPages
         return made;
     }
 
-    private static List<int> Wanted(IEnumerable<int> extraCodepoints)
+    private static List<int> Wanted(IEnumerable<int> extraCodepoints, bool withDefaults)
     {
-        var wanted = FontBank.DefaultCodepoints();
+        var wanted = withDefaults ? FontBank.DefaultCodepoints() : new HashSet<int>();
         if (extraCodepoints != null) wanted.UnionWith(extraCodepoints);
         var list = wanted.ToList();
         list.Sort();

@@ -36,6 +36,15 @@ public class FontPagesTests
     }
 
     [Fact]
+    public void Pages_added_to_a_loaded_font_hold_only_the_characters_asked_for()
+    {
+        Assert.True(File.Exists(FontBank.LatinCandidates[0]), "install fonts-dejavu-core");
+        var added = FontPages.Get(null, new[] { (int)'☆', (int)'A' }, null, "US", withDefaults: false);
+        Assert.Equal(new[] { (int)'A', (int)'☆' }, added.Glyphs.Select(g => g.Codepoint).Order());
+        Assert.Contains(FontPages.Get(null, new[] { (int)'☆' }, null, "US").Glyphs, g => g.Codepoint == 'z');
+    }
+
+    [Fact]
     public void Bytes_that_do_not_add_up_are_refused_rather_than_drawn_from()
     {
         var f = new FontPages { Source = "Test Sans" };
