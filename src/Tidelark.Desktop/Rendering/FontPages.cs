@@ -84,7 +84,7 @@ public sealed class FontPages
         }
         var chars = new byte[wanted.Count * 4];
         for (int i = 0; i < wanted.Count; i++) BitConverter.TryWriteBytes(chars.AsSpan(i * 4), wanted[i]);
-        parts.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(chars)));
+        parts.Add(Convert.ToHexString(System.IO.Hashing.XxHash128.Hash(chars)));
         return CacheFolder.Stamp(parts.ToArray());
     }
 
