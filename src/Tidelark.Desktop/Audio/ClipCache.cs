@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Tidelark.Desktop.Host;
 using Tidelark.Engine;
@@ -36,7 +36,7 @@ internal sealed class ClipCache
 
     public string PathOf(string name, bool music)
     {
-        var key = SHA256.HashData(Encoding.UTF8.GetBytes($"{_producer}|{name}|{(music ? "music" : "effect")}|{Dsp.Rate}|16|{Version}"));
+        var key = XxHash128.Hash(Encoding.UTF8.GetBytes($"{_producer}|{name}|{(music ? "music" : "effect")}|{Dsp.Rate}|16|{Version}"));
         return Path.Combine(Folder, Path.GetFileName(name) + "." + Convert.ToHexStringLower(key, 0, 8) + ".pcm");
     }
 

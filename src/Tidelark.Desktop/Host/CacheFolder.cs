@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Tidelark.Engine;
 
@@ -18,10 +18,12 @@ public sealed class CacheFolder
 {
     public const string CacheDirVariable = "TIDELARK_CACHE_DIR";
 
-    // "TLKC" and the layout's version; an entry of any other layout is foreign.
+    // "TLKC" and the layout's version; an entry of any other layout is foreign. Layout 2 checks its bytes with
+    // a 128-bit XXH3 instead of SHA-256: damage is what it looks for, not tampering, and it spares the process
+    // the system's crypto library (some 5 MB resident).
     private const uint Magic = 0x544C4B43;
-    private const ushort Layout = 1;
-    private const int HashSize = 32;
+    private const ushort Layout = 2;
+    private const int HashSize = 16;
 
     private int _writeFailed;
 
@@ -63,7 +65,7 @@ public sealed class CacheFolder
     {
         var text = new StringBuilder();
         foreach (var p in parts) text.Append(Convert.ToString(p, System.Globalization.CultureInfo.InvariantCulture)).Append('\u001f');
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 16);
+        return Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
     /// <summary>The build of the code a type lives in: any change to that assembly gives another value.</summary>
@@ -144,10 +146,10 @@ public sealed class CacheFolder
 
     private static byte[] Checksum(byte[] key, ReadOnlySpan<byte> payload)
     {
-        using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        h.AppendData(key);
-        h.AppendData(payload);
-        return h.GetHashAndReset();
+        var h = new XxHash128();
+        h.Append(key);
+        h.Append(payload);
+        return h.GetCurrentHash();
     }
 
     // The payload of a whole entry written for this key; false for anything else.

@@ -48,14 +48,17 @@ public static class DesktopHost
             // A game that can load behind the loading screen is made at once; any other once the art is there.
             var ticker = new WorldTicker(options, hooks.BeforeTick);
             if (hooks.TicksBehindLoading != null) ticker.World = makeWorld();
-            int? ended = Loading(options, textures, fonts, startup, ticker, hooks.TicksBehindLoading);
+            var cache = CacheFolder.ForProcess(options.CacheDir);
+            int? ended = Loading(options, cache, textures, fonts, startup, ticker, hooks.TicksBehindLoading);
             if (ended != null) return ended.Value;
             // Loading leaves tens of megabytes of pixels behind that are on the GPU now: given back once, here,
             // between the loading screen and the game's first frame, instead of lingering in the large-object heap.
             StartupMemory.Release();
             ticker.World ??= makeWorld();
             var renderer = new DrawListRenderer(textures, fonts);
-            return Loop(options, ticker, renderer, startup, hooks.Playable);
+            // A font made for one language takes another's characters when the player picks it.
+            var topUp = options.Language != null && !options.Languages ? new FontTopUp(fonts, cache, options.Language) : null;
+            return Loop(options, ticker, renderer, startup, hooks.Playable, topUp);
         }
         finally
         {
@@ -68,10 +71,9 @@ public static class DesktopHost
     // first fade; an exit code when the window closed (or a held loading screen was captured) before that, else
     // null and the game goes on. Behind it the world ticks while it only loads, without input, so its own
     // start-up overlaps the painting.
-    private static int? Loading(DesktopOptions options, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
+    private static int? Loading(DesktopOptions options, CacheFolder cache, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
     {
-        var cache = CacheFolder.ForProcess(options.CacheDir);
-        using var load = new StartupLoad(cache, options.Language);
+        using var load = new StartupLoad(cache, options.Language, everyLanguage: options.Languages);
         var screen = new LoadingScreen();
         Action<PaintedArt> addEarly = textures.AddEarly;
         Action<AtlasPage> addPage = textures.AddPage;
@@ -118,12 +120,12 @@ public static class DesktopHost
         return null;
     }
 
-    private static int Loop(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, StartupStats startup, Func<World, bool> playable)
+    private static int Loop(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, StartupStats startup, Func<World, bool> playable, FontTopUp topUp)
     {
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            return Frames(options, ticker, renderer, stats, startup, playable);
+            return Frames(options, ticker, renderer, stats, startup, playable, topUp);
         }
         finally
         {
@@ -131,7 +133,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Frames(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, FrameStats stats, StartupStats startup, Func<World, bool> playable)
+    private static int Frames(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, FrameStats stats, StartupStats startup, Func<World, bool> playable, FontTopUp topUp)
     {
         var world = ticker.World;
         bool capture = options.Screenshot != null;
@@ -145,6 +147,7 @@ public static class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (!drawPending) ticker.Tick(ReadDevices(new Letterbox(w, h), awayAllowed: !capture));
             drawPending = false;
+            topUp?.Update();
             stats?.Ticked();
             world.BuildDrawList();
             stats?.Drawn();

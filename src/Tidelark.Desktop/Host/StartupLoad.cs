@@ -41,17 +41,18 @@ public sealed class StartupLoad : IDisposable
     private ExceptionDispatchInfo _failure;
 
     /// <param name="cache">where pictures and font pages are kept between launches</param>
-    /// <param name="language">the text table column whose regional Han forms the font takes</param>
+    /// <param name="language">the text table column whose characters and regional Han forms the font takes (every column's characters for none)</param>
     /// <param name="art">how pictures are made or read back; by default from the cache folder</param>
     /// <param name="names">the pictures to make; by default every one the art generator knows</param>
-    /// <param name="font">how the font pages are made or read back; by default for every character of the game</param>
-    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null, Func<FontPages> font = null)
+    /// <param name="font">how the font pages are made or read back; by default for the characters of <paramref name="language"/></param>
+    /// <param name="everyLanguage">the characters of every column all the same (a screen that shows them all)</param>
+    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null, Func<FontPages> font = null, bool everyLanguage = false)
     {
         _art = art ?? new ArtCache(cache);
         _order = Order(names ?? ArtGenerator.Names);
         _pictures = new RgbaPicture[_order.Length];
         _loadingCount = _order.TakeWhile(n => LoadingArt.Contains(n)).Count();
-        _makeFont = font ?? (() => FontPages.Get(cache, TextCodepoints.ForGame(), null, language));
+        _makeFont = font ?? (() => FontPages.Get(cache, TextCodepoints.ForLanguage(everyLanguage ? null : language), null, language));
     }
 
     /// <summary>Milliseconds from <see cref="Start"/> until the workers had made everything, pages too (0 until then).</summary>

@@ -7,7 +7,8 @@ namespace Tidelark.Desktop.Host;
 /// <summary>
 /// `--startup-stats`: how long a launch took, from the start of the process, to its first frame (the loading
 /// screen), to the art and fonts being on the GPU, to the game's first frame and to the first frame on which
-/// the board takes a move; printed as one `STARTUP_STATS` line when the program ends.
+/// the board takes a move; printed as one `STARTUP_STATS` line when the program ends, with how much of the
+/// machine's memory the process holds then and held at most.
 /// </summary>
 public sealed class StartupStats
 {
@@ -29,15 +30,18 @@ public sealed class StartupStats
     public void GameFrame() => GameFirstFrameMs ??= Now();
     public void Playable() => PlayableMs ??= Now();
 
-    /// <summary>"STARTUP_STATS first_frame_ms=… art_ready_ms=… game_first_frame_ms=… playable_ms=… art_painted=… art_cached=… font_cached=…"; a mark never reached reads "none".</summary>
+    /// <summary>"STARTUP_STATS first_frame_ms=… art_ready_ms=… game_first_frame_ms=… playable_ms=… art_painted=… art_cached=… font_cached=…
+    /// rss_mb=… peak_rss_mb=…"; a mark never reached reads "none".</summary>
     public string Summary()
     {
+        using var self = Process.GetCurrentProcess();
         var line = new StringBuilder("STARTUP_STATS");
         Add(line, "first_frame_ms", FirstFrameMs);
         Add(line, "art_ready_ms", ArtReadyMs);
         Add(line, "game_first_frame_ms", GameFirstFrameMs);
         Add(line, "playable_ms", PlayableMs);
         line.Append(CultureInfo.InvariantCulture, $" art_painted={ArtPainted} art_cached={ArtCached} font_cached={(FontCached ? 1 : 0)}");
+        line.Append(CultureInfo.InvariantCulture, $" rss_mb={self.WorkingSet64 >> 20} peak_rss_mb={self.PeakWorkingSet64 >> 20}");
         return line.ToString();
     }
 

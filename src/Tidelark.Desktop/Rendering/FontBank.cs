@@ -51,6 +51,7 @@ public sealed class FontBank : IDisposable
     private readonly int[] _bmp = new int[0x10000];          // code point → glyph index + 1
     private readonly Dictionary<int, int> _astral = new();
     private readonly HashSet<int> _reported = new();
+    private readonly HashSet<int> _coming = new();   // being made on a worker: drawn as space meanwhile, not as '?'
     private readonly List<int> _missing = new();
     private bool _defaultFont;
     private int _fallbackGlyph = -1;
@@ -67,6 +68,12 @@ public sealed class FontBank : IDisposable
 
     public bool HasGlyph(int cp) => Find(cp) >= 0;
 
+    /// <summary>Whether no face has the character (it was asked for and found nowhere).</summary>
+    public bool IsMissing(int cp) => _missing.BinarySearch(cp) >= 0;
+
+    /// <summary>Characters whose pages are being made: until <see cref="Load(FontPages)"/> brings them they take a space's room and draw nothing.</summary>
+    public void Expect(IEnumerable<int> codepoints) => _coming.UnionWith(codepoints);
+
     /// <summary>
     /// Makes and uploads ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (the
     /// game passes <see cref="TextCodepoints.ForGame"/>) at once; see <see cref="FontPages.Make"/>.
@@ -75,23 +82,12 @@ public sealed class FontBank : IDisposable
         Load(FontPages.Get(null, extraCodepoints, preferredPath, language));
 
     /// <summary>Uploads pages made on a worker (or read from the cache); on the main thread, which owns the GPU.</summary>
-    public unsafe void Load(FontPages made)
+    public void Load(FontPages made)
     {
         var sw = Stopwatch.StartNew();
         int firstPage = _pages.Count;
-        foreach (var page in made.Pages)
-        {
-            Texture2D tex;
-            fixed (byte* p = page.Data.Span)
-            {
-                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = (PixelFormat)page.Format };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-            if (page.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _pages.Add(tex);
-        }
+        foreach (var page in made.Pages) _pages.Add(Upload(page));
+        _coming.Clear();
         foreach (var g in made.Glyphs) AddGlyph(g, firstPage);
 
         if (_glyphs.Count == 0)
@@ -112,6 +108,22 @@ public sealed class FontBank : IDisposable
             string hint = made.CjkFound ? "" : "; no CJK font found (install fonts-noto-cjk), Korean, Japanese and Chinese text falls back to '?'";
             Log.Warn("font", $"{_missing.Count} characters have no glyph ({first}{(_missing.Count > 8 ? " …" : "")}){hint}");
         }
+    }
+
+    // Coverage bytes go up as they are where the GL can sample them as white with that alpha, else as gray-alpha.
+    private static unsafe Texture2D Upload(FontPages.Page page)
+    {
+        if (GlChainUpload.TryUpload(page.Width, page.Height, page.Mipmaps, page.Data.Span, alphaOnly: true, out var direct)) return direct;
+        Texture2D tex;
+        fixed (byte* p = Coverage.ToGrayAlpha(page.Data.Span))
+        {
+            var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = page.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (page.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the few symbols the interface uses.</summary>
@@ -174,6 +186,7 @@ public sealed class FontBank : IDisposable
     {
         int i = Find(cp);
         if (i >= 0) return i;
+        if (_coming.Contains(cp)) return -1;
         if (_reported.Add(cp)) Log.Warn("font", $"no glyph for U+{cp:X4}");
         return _fallbackGlyph;
     }
@@ -297,7 +310,7 @@ public sealed class FontBank : IDisposable
     {
         if (cp == '\r') return 0f;
         int gi = Find(cp);
-        if (gi < 0) gi = _fallbackGlyph;
+        if (gi < 0 && !_coming.Contains(cp)) gi = _fallbackGlyph;
         return gi >= 0 ? _glyphs[gi].Advance : 0.5f;
     }
 

@@ -15,11 +15,14 @@ namespace Tidelark.Desktop.Rendering;
 public sealed class FontPages
 {
     /// <summary>Raise when the page layout or the glyph table changes in a way the build stamp would not see.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
     private const string Slot = "font/pages";
 
     /// <summary>One atlas page, its smaller levels made too (<see cref="MipChain"/>), so uploading it is all the GPU work.</summary>
     public sealed record Page(int Width, int Height, int Format, ReadOnlyMemory<byte> Data, int Mipmaps);
+
+    /// <summary>How every page's pixels are kept: one coverage byte each (<see cref="Coverage"/>), drawn as white with that alpha.</summary>
+    public const int CoverageFormat = (int)PixelFormat.UncompressedGrayscale;
 
     /// <summary>A glyph's atlas rectangle (padding included) and its box and advance in em units from the pen on the baseline, y down.</summary>
     public record struct Placed(int Codepoint, int Page, float SrcX, float SrcY, float SrcW, float SrcH, float Dx, float Dy, float Dw, float Dh, float Advance);
@@ -39,13 +42,14 @@ public sealed class FontPages
         (advanceX != 0 ? advanceX : rec.Width) / emPx);
 
     /// <summary>
-    /// The pages for ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/>, read
-    /// from the cache folder when an entry of the same fonts, characters and build is there, else made and stored.
+    /// The pages for ASCII, Latin-1 and the interface symbols plus <paramref name="extraCodepoints"/> (those
+    /// alone without <paramref name="withDefaults"/>, for pages added to a loaded font), read from the cache
+    /// folder when an entry of the same fonts, characters and build is there, else made and stored.
     /// </summary>
-    public static FontPages Get(CacheFolder cache, IEnumerable<int> extraCodepoints, string preferredPath, string language)
+    public static FontPages Get(CacheFolder cache, IEnumerable<int> extraCodepoints, string preferredPath, string language, bool withDefaults = true)
     {
         var sw = Stopwatch.StartNew();
-        var wanted = Wanted(extraCodepoints);
+        var wanted = Wanted(extraCodepoints, withDefaults);
         string stamp = StampOf(wanted, preferredPath, language);
         if (cache != null && cache.TryRead(Slot, stamp, out var bytes) && TryDecode(bytes, out var cached))
         {
@@ -59,9 +63,9 @@ public sealed class FontPages
         return made;
     }
 
-    private static List<int> Wanted(IEnumerable<int> extraCodepoints)
+    private static List<int> Wanted(IEnumerable<int> extraCodepoints, bool withDefaults)
     {
-        var wanted = FontBank.DefaultCodepoints();
+        var wanted = withDefaults ? FontBank.DefaultCodepoints() : new HashSet<int>();
         if (extraCodepoints != null) wanted.UnionWith(extraCodepoints);
         var list = wanted.ToList();
         list.Sort();
@@ -80,7 +84,7 @@ public sealed class FontPages
         }
         var chars = new byte[wanted.Count * 4];
         for (int i = 0; i < wanted.Count; i++) BitConverter.TryWriteBytes(chars.AsSpan(i * 4), wanted[i]);
-        parts.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(chars)));
+        parts.Add(Convert.ToHexString(System.IO.Hashing.XxHash128.Hash(chars)));
         return CacheFolder.Stamp(parts.ToArray());
     }
 
@@ -183,12 +187,12 @@ public sealed class FontPages
             {
                 Rectangle* r = null;
                 var image = Raylib.GenImageFontAtlas(all + pages[p].start, &r, pages[p].count, pixelHeight, FontBank.Padding, 0);
-                int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-                int channels = size / (image.Width * image.Height);
-                var chain = new byte[MipChain.Size(image.Width, image.Height, channels)];
-                Marshal.Copy((IntPtr)image.Data, chain, 0, size);
-                MipChain.FillLevels(chain, image.Width, image.Height, channels);
-                images[p] = new Page(image.Width, image.Height, (int)image.Format, chain, MipChain.Levels(image.Width, image.Height));
+                int pixels = image.Width * image.Height;
+                if (image.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"the font atlas came as {image.Format}, not gray-alpha");
+                var chain = new byte[MipChain.Size(image.Width, image.Height, 1)];
+                Coverage.FromGrayAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), chain.AsSpan(0, pixels));
+                MipChain.FillLevels(chain, image.Width, image.Height, 1);
+                images[p] = new Page(image.Width, image.Height, CoverageFormat, chain, MipChain.Levels(image.Width, image.Height));
                 recs[p] = new ReadOnlySpan<Rectangle>(r, pages[p].count).ToArray();
                 Raylib.UnloadImage(image);
                 Raylib.MemFree(r);
@@ -270,8 +274,7 @@ public sealed class FontPages
             {
                 int w = r.ReadInt32(), h = r.ReadInt32(), format = r.ReadInt32(), mipmaps = r.ReadInt32(), length = r.ReadInt32();
                 if (w <= 0 || h <= 0 || w > FontBank.PageSize * 2 || h > FontBank.PageSize * 2 || mipmaps != MipChain.Levels(w, h)) return false;
-                int level0 = Raylib.GetPixelDataSize(w, h, (PixelFormat)format);
-                if (level0 <= 0 || level0 % (w * h) != 0 || length != MipChain.Size(w, h, level0 / (w * h))) return false;
+                if (format != CoverageFormat || length != MipChain.Size(w, h, 1)) return false;
                 long at = r.BaseStream.Position;
                 if (at + length > bytes.Length) return false;
                 f.Pages.Add(new Page(w, h, format, bytes.Slice((int)at, length), mipmaps));

@@ -22,6 +22,7 @@ public sealed class RaylibTextures : IGpuTextures
 {
     public unsafe Texture2D UploadPage(int width, int height, int levels, byte[] chain)
     {
+        if (GlChainUpload.TryUpload(width, height, levels, chain, alphaOnly: false, out var direct)) return direct;
         Texture2D tex;
         fixed (byte* p = chain)
         {

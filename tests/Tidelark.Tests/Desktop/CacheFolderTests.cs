@@ -36,7 +36,7 @@ public class CacheFolderTests
         Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "art")));   // no temporary file left behind
     }
 
-    public static TheoryData<string> Damages => new() { "cut short", "payload byte flipped", "checksum flipped", "length grown", "empty", "another file" };
+    public static TheoryData<string> Damages => new() { "cut short", "payload byte flipped", "checksum flipped", "length grown", "empty", "another file", "older layout" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -56,6 +56,7 @@ public class CacheFolderTests
             case "length grown": raw = raw.Concat(new byte[8]).ToArray(); break;
             case "empty": raw = Array.Empty<byte>(); break;
             case "another file": raw = System.Text.Encoding.UTF8.GetBytes("{\"not\": \"ours\"}"); break;
+            case "older layout": raw[4] = 1; raw[5] = 0; break;   // a build that checked its entries with SHA-256
         }
         File.WriteAllBytes(file, raw);
 

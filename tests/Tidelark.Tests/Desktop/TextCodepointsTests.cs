@@ -21,6 +21,24 @@ public class TextCodepointsTests
     }
 
     [Theory]
+    // One language's own texts, the US texts it falls back to, and every language's name in itself (row 145).
+    [InlineData("KR", "확인OK줄바꿈한국어English")]
+    [InlineData("US", "OK한국어English")]
+    [InlineData("CN1", "确定！OK한국어English")]
+    public void One_column_counts_its_own_texts_the_US_fallback_and_the_language_names(string column, string expected)
+    {
+        const string json = """
+        [
+          {"TEXT_ID": 1, "KR": "확인", "US": "OK", "JP": "はい", "CN1": "确定！", "CN2": "確定"},
+          {"TEXT_ID": 2, "KR": "줄\\n바꿈", "US": null},
+          {"TEXT_ID": 145, "KR": "한국어", "US": "English"}
+        ]
+        """;
+        var cps = TextCodepoints.FromTableJson(json, column);
+        Assert.True(expected.Select(c => (int)c).ToHashSet().SetEquals(cps), "got " + string.Join(" ", cps.Order().Select(c => $"U+{c:X4}")));
+    }
+
+    [Theory]
     [InlineData("{\"TEXT_ID\": 1}")]
     [InlineData("[{\"TEXT_ID\": 1,")]
     public void A_table_that_is_not_a_list_of_rows_is_an_error(string json)
@@ -41,6 +59,11 @@ public class TextCodepointsTests
             Assert.Contains((int)'击', full);   // simplified
             Assert.Contains((int)'擊', full);   // traditional
             Assert.Contains((int)'★', full);    // own labels
+            var english = TextCodepoints.ForLanguage("US");
+            Assert.Contains((int)'★', english);
+            Assert.DoesNotContain((int)'タ', english);
+            Assert.Contains((int)'한', english);   // "한국어" on the language choice
+            Assert.True(english.IsSubsetOf(full));
 
             TextResources.Set(TextCodepoints.TextTable, "not json");
             try
