@@ -35,7 +35,7 @@ public static class AdvertArt
     /// <summary>A bright sky over the sea, a sun low over the horizon and a dark edge all round. Painted at half size: it is all soft.</summary>
     private static ArtImage CardBack()
     {
-        var img = new ArtImage(360, 640);
+        var img = ArtImage.Scaled(720, 1280, 0.5f);
         const float horizon = -0.19f;
         img.Paint((x, y) =>
         {
@@ -64,7 +64,7 @@ public static class AdvertArt
     /// <summary>Sixteen warm rays from the middle, fading out before the edge.</summary>
     private static ArtImage Rays()
     {
-        var img = new ArtImage(310, 310);
+        var img = ArtImage.Scaled(310, 310);
         img.Paint((x, y) =>
         {
             float r = MathF.Sqrt(x * x + y * y);
@@ -81,7 +81,7 @@ public static class AdvertArt
     /// <summary>A red gift box tied with a gold ribbon and a bow.</summary>
     private static ArtImage Gift()
     {
-        var img = new ArtImage(320, 320);
+        var img = ArtImage.Scaled(320, 320);
         Func<float, float, float> box = (x, y) => Sdf.Box(x, y, 0f, -0.3f, 0.56f, 0.42f, 0.06f);
         Func<float, float, float> lid = (x, y) => Sdf.Box(x, y, 0f, 0.17f, 0.64f, 0.12f, 0.05f);
         Func<float, float, float> ribbon = (x, y) => MathF.Max(
@@ -111,7 +111,7 @@ public static class AdvertArt
 
     private static ArtImage Rainbow()
     {
-        var img = new ArtImage(260, 260);
+        var img = ArtImage.Scaled(260, 260);
         GemArt.Rainbow(img);
         return img;
     }
@@ -119,7 +119,7 @@ public static class AdvertArt
     /// <summary>A banner's plate: a brass rim round a bright sky that deepens to the sea at its foot.</summary>
     private static ArtImage Plate(int w, int h, float radius)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         const float margin = 6f;
         float hx = w / 2f - margin, hy = h / 2f - margin;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, radius);
@@ -139,7 +139,7 @@ public static class AdvertArt
     /// <summary>A hot-air balloon in coral and cream stripes, its ropes gathering at the foot of the picture.</summary>
     private static ArtImage Balloon()
     {
-        var img = new ArtImage(170, 236);
+        var img = ArtImage.Scaled(170, 236);
         // The picture is taller than wide; work in units where a step across equals a step up.
         const float k = 236f / 170f;
         Func<float, float, float> envelope = (x, y) =>

@@ -5,7 +5,8 @@ namespace Tidelark.Desktop.Art;
 
 /// <summary>
 /// Painted pictures kept in the cache folder: a picture is read back when an entry of this build of the art
-/// code is there, else painted and stored for the next launch. Called from worker threads.
+/// code at this scale is there, else painted and stored for the next launch. Each scale keeps entries of its
+/// own, so a player who goes full screen every time paints each size once. Called from worker threads.
 /// </summary>
 public sealed class ArtCache
 {
@@ -20,12 +21,17 @@ public sealed class ArtCache
     /// <param name="folder">where entries live; none paints every time</param>
     /// <param name="producer">what the pictures come from; by default this build of the art code</param>
     /// <param name="paint">how a missing picture is made; by default the art generator</param>
-    public ArtCache(CacheFolder folder, string producer = null, Func<string, PaintedArt> paint = null)
+    /// <param name="scale">the share of their design size the pictures are painted at (<see cref="ArtScale"/>)</param>
+    public ArtCache(CacheFolder folder, string producer = null, Func<string, PaintedArt> paint = null, float scale = ArtScale.Design)
     {
         _folder = folder;
         _producer = producer ?? CacheFolder.BuildOf(typeof(ArtGenerator));
-        _paint = paint ?? Paint;
+        Scale = scale;
+        _paint = paint ?? (name => Paint(name, scale));
     }
+
+    /// <summary>The share of their design size the pictures are painted at.</summary>
+    public float Scale { get; }
 
     /// <summary>Pictures painted rather than read back.</summary>
     public int Painted => _painted;
@@ -33,7 +39,7 @@ public sealed class ArtCache
     /// <summary>The picture of a name, from the cache or freshly painted; null for a name nobody draws.</summary>
     public PaintedArt Get(string name)
     {
-        string slot = "art/" + name, stamp = StampOf(name);
+        string slot = SlotOf(name), stamp = StampOf(name);
         if (_folder != null && _folder.TryRead(slot, stamp, out var bytes) && TryDecode(name, bytes, out var art)) return art;
         art = _paint(name);
         Interlocked.Increment(ref _painted);
@@ -41,10 +47,13 @@ public sealed class ArtCache
         return art;
     }
 
-    public string StampOf(string name) => CacheFolder.Stamp("art", Version, _producer, name, ArtGenerator.PieceSize, ArtGenerator.ParticleSize);
+    public string StampOf(string name) => CacheFolder.Stamp("art", Version, _producer, name, ArtGenerator.PieceSize, ArtGenerator.ParticleSize, Scale);
 
-    public static PaintedArt Paint(string name) =>
-        ArtGenerator.TryDraw(name, out var img) ? new PaintedArt(name, img.Width, img.Height, img.ToRgba8()) : null;
+    /// <summary>Where a name's entry lives: the design size in "art/", any other scale in a folder of its step.</summary>
+    public string SlotOf(string name) => Scale == ArtScale.Design ? "art/" + name : $"art/{ArtScale.StepOf(Scale)}/{name}";
+
+    public static PaintedArt Paint(string name, float scale = ArtScale.Design) =>
+        ArtGenerator.TryDraw(name, scale, out var img) ? new PaintedArt(name, img.Width, img.Height, img.ToRgba8()) : null;
 
     private static byte[] Encode(PaintedArt art)
     {

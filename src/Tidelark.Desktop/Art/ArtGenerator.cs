@@ -54,6 +54,12 @@ public static class ArtGenerator
         return n;
     }
 
+    /// <summary>Paints a known name at <paramref name="scale"/> of its design size (<see cref="ArtScale"/>).</summary>
+    public static bool TryDraw(string name, float scale, out ArtImage image)
+    {
+        using (ArtScale.Use(scale)) return TryDraw(name, out image);
+    }
+
     /// <summary>Paints a known name; false (and no picture) for a name this generator does not know.</summary>
     public static bool TryDraw(string name, out ArtImage image)
     {
@@ -72,7 +78,7 @@ public static class ArtGenerator
         if (WorldMapArt.TryDraw(name, out image)) return true;
         if (name.StartsWith("particle_", StringComparison.Ordinal))
         {
-            var p = new ArtImage(ParticleSize, ParticleSize);
+            var p = ArtImage.Scaled(ParticleSize, ParticleSize);
             if (!ParticleArt.Draw(p, name.Substring(9))) return false;
             image = p;
             return true;
@@ -80,16 +86,16 @@ public static class ArtGenerator
         switch (name)
         {
             case "white": image = new ArtImage(8, 8); image.Paint(static (_, _) => new Rgba(1, 1, 1, 1), 1); return true;
-            case "round": image = new ArtImage(PieceSize, PieceSize); ParticleArt.Round(image); return true;
-            case "Floor0": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: true); return true;
-            case "Floor1": image = new ArtImage(PieceSize, PieceSize); CellArt.Floor(image, light: false); return true;
-            case "CellShadow": image = new ArtImage(PieceSize, PieceSize); SceneryArt.CellShadow(image); return true;
-            case "Background": image = new ArtImage(SceneryArt.BackgroundWidth, SceneryArt.BackgroundHeight); SceneryArt.Background(image); return true;
+            case "round": image = ArtImage.Scaled(PieceSize, PieceSize); ParticleArt.Round(image); return true;
+            case "Floor0": image = ArtImage.Scaled(PieceSize, PieceSize); CellArt.Floor(image, light: true); return true;
+            case "Floor1": image = ArtImage.Scaled(PieceSize, PieceSize); CellArt.Floor(image, light: false); return true;
+            case "CellShadow": image = ArtImage.Scaled(PieceSize, PieceSize); SceneryArt.CellShadow(image); return true;
+            case "Background": image = ArtImage.Scaled(SceneryArt.DesignWidth, SceneryArt.DesignHeight, SceneryArt.BackgroundDensity); SceneryArt.Background(image); return true;
         }
         if (name.Length != 3) return false;
         int d2 = name[2] - '0';
         if (d2 < 0 || d2 > 9) return false;
-        var img = new ArtImage(PieceSize, PieceSize);
+        var img = ArtImage.Scaled(PieceSize, PieceSize);
         bool ok = (name[0], name[1]) switch
         {
             ('G', '1') when d2 <= 5 => Do(() => GemArt.Gem(img, d2)),

@@ -15,6 +15,10 @@ public sealed class ArtImage
         Px = new float[width * height * 4];
     }
 
+    /// <summary>A picture of <paramref name="width"/>×<paramref name="height"/> design pixels at the scale being
+    /// painted at (<see cref="ArtScale"/>); <paramref name="density"/> below 1 for one painted smaller on purpose.</summary>
+    public static ArtImage Scaled(int width, int height, float density = 1f) => new(ArtScale.Size(width, density), ArtScale.Size(height, density));
+
     /// <summary>Size of one pixel in local units (horizontal).</summary>
     public float PixelSize => 2f / Width;
 

@@ -30,7 +30,7 @@ public static class BoosterArt
     /// <summary>A domed coin in a dark rim; the number is written over it by the HUD.</summary>
     private static ArtImage Badge(Palette p)
     {
-        var img = new ArtImage(64, 64);
+        var img = ArtImage.Scaled(64, 64);
         Func<float, float, float> rim = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Func<float, float, float> face = (x, y) => Sdf.Circle(x, y, 0, 0, 0.72f);
         Shade.DropShadow(img, rim, 0.5f, 0.06f);
@@ -43,7 +43,7 @@ public static class BoosterArt
     /// <summary>A warm ring of light with a soft falloff both ways, to breathe behind an armed button.</summary>
     private static ArtImage Halo()
     {
-        var img = new ArtImage(192, 192);
+        var img = ArtImage.Scaled(192, 192);
         img.Paint((x, y) =>
         {
             float r = MathF.Sqrt(x * x + y * y);
@@ -62,7 +62,7 @@ public static class BoosterArt
     private static ArtImage FreeTag()
     {
         const int w = 76, h = 46;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> tag = (x, y) => Sdf.Box(x, y, 0, 1f, w / 2f - 5f, h / 2f - 7f, 10f);
         Func<float, float, float> body = (x, y) => Sdf.Box(x, y, 0, 2f, w / 2f - 8f, h / 2f - 10f, 7f);
         HudArt.Shadow(img, w, h, tag, 3f, 3f, 0.6f);
@@ -77,7 +77,7 @@ public static class BoosterArt
     /// <summary>A beam of light lying across, brightest along its middle and fading out at both ends.</summary>
     private static ArtImage Beam()
     {
-        var img = new ArtImage(256, 32);
+        var img = ArtImage.Scaled(256, 32);
         img.Paint((x, y) =>
         {
             float ends = Sdf.Smooth(1f, 0.55f, MathF.Abs(x));

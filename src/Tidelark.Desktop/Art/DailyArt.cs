@@ -39,7 +39,7 @@ public static class DailyArt
     /// <summary>A day's card: a brass rim round light sea glass, with a deep band at the top for the day's name.</summary>
     private static ArtImage Card(int w, int h)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         const float radius = 22f, margin = 6f, band = 50f;
         float hx = w / 2f - margin, hy = h / 2f - margin;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, radius);
@@ -66,7 +66,7 @@ public static class DailyArt
     /// </summary>
     private static ArtImage Burst(int w, int h, Vector2 at, float reach)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float hx = w / 2f - 12f, hy = h / 2f - 12f;
         img.Paint((nx, ny) =>
         {
@@ -85,7 +85,7 @@ public static class DailyArt
     /// <summary>The seventh day's crown: gold with three round jewels, a little tilted like a prize on a card.</summary>
     private static ArtImage Crown()
     {
-        var img = new ArtImage(100, 84);
+        var img = ArtImage.Scaled(100, 84);
         var outline = new[]
         {
             new Vector2(-0.62f, -0.5f), new Vector2(0.62f, -0.5f), new Vector2(0.74f, 0.36f), new Vector2(0.36f, 0.02f),
@@ -136,7 +136,7 @@ public static class DailyArt
     /// <summary>The daily button's badge: a red dot in a white ring with an exclamation mark, something waits.</summary>
     private static ArtImage Badge()
     {
-        var img = new ArtImage(34, 34);
+        var img = ArtImage.Scaled(34, 34);
         Func<float, float, float> ring = (x, y) => Sdf.Circle(x, y, 0, 0, 0.9f);
         Func<float, float, float> dot = (x, y) => Sdf.Circle(x, y, 0, 0, 0.72f);
         Shade.DropShadow(img, ring, 0.5f, 0.08f);

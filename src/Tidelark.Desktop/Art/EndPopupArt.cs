@@ -34,7 +34,7 @@ public static class EndPopupArt
     /// <summary>A dark glass pill in a thin brass rim, for a number or a line of text over anything.</summary>
     private static ArtImage Plate(int w, int h)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float hx = w / 2f - 5f, hy = h / 2f - 6f;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 1f, hx, hy, hy);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 1f, hx - 4f, hy - 4f, hy - 4f);
@@ -52,7 +52,7 @@ public static class EndPopupArt
     /// <summary>A warm light that fades to nothing at its edge; stretched behind whatever it draws the eye to.</summary>
     private static ArtImage Glow()
     {
-        var img = new ArtImage(256, 128);
+        var img = ArtImage.Scaled(256, 128);
         img.Paint((x, y) =>
         {
             float r2 = x * x + y * y;
@@ -92,7 +92,7 @@ public static class EndPopupArt
     /// <summary>A round black bomb with a brass cap, a short fuse and its spark.</summary>
     private static ArtImage Bomb()
     {
-        var img = new ArtImage(150, 150);
+        var img = ArtImage.Scaled(150, 150);
         Func<float, float, float> body = (x, y) => Sdf.Circle(x, y, -0.06f, -0.12f, 0.58f);
         Func<float, float, float> cap = (x, y) => Sdf.Box(x, y, 0.28f, 0.42f, 0.13f, 0.09f, 0.03f);
         var fusePath = new[] { new Vector2(0.32f, 0.5f), new Vector2(0.42f, 0.66f), new Vector2(0.56f, 0.7f) };

@@ -22,7 +22,7 @@ public static class GoalArt
             _ => null,
         };
         if (paint == null) return false;
-        image = new ArtImage(ArtGenerator.PieceSize, ArtGenerator.PieceSize);
+        image = ArtImage.Scaled(ArtGenerator.PieceSize, ArtGenerator.PieceSize);
         paint(image);
         return true;
     }

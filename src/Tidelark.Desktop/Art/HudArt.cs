@@ -61,7 +61,7 @@ public static class HudArt
     /// <summary>A rounded glass panel: soft shadow, brass rim, a gradient body and a gloss band at the top.</summary>
     internal static ArtImage Panel(int w, int h, float radius)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float margin = 7f;
         float hx = w / 2f - margin, hy = h / 2f - margin;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, radius);
@@ -83,7 +83,7 @@ public static class HudArt
     private static ArtImage Banner()
     {
         const int w = 720, h = 330;
-        var img = new ArtImage(w / 2, h / 2);
+        var img = ArtImage.Scaled(w, h, 0.5f);
         Func<float, float, float> band = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 2f, 120f, 40f);
         Shadow(img, w, h, band, 14f, 8f, 0.6f);
         Shape(img, w, h, band, (x, y, d) => Col.Lerp(BrassDark, Brass, Sdf.Smooth(-120f, 120f, y)));
@@ -103,7 +103,7 @@ public static class HudArt
     private static ArtImage Gauge()
     {
         const int w = 470, h = 46;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> frame = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 4f, h / 2f - 5f, h / 2f - 5f);
         Func<float, float, float> track = (x, y) => Sdf.Box(x, y, 0, 0, 223f, 13f, 13f);
         Shadow(img, w, h, frame, 3f, 2f);
@@ -120,7 +120,7 @@ public static class HudArt
     private static ArtImage GaugeFill()
     {
         const int w = 26, h = 446;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> bar = (x, y) => Sdf.Box(x, y, 0, 0, 12.5f, 222.5f, 12.5f);
         Shape(img, w, h, bar, (x, y, d) =>
         {
@@ -136,7 +136,7 @@ public static class HudArt
 
     internal static ArtImage Star(Palette p, bool lit, int size = 96)
     {
-        var img = new ArtImage(size, size);
+        var img = ArtImage.Scaled(size, size);
         var pts = Sdf.Star(5, 0.86f, 0.48f, 0, -0.04f);
         Func<float, float, float> star = (x, y) => Sdf.Polygon(x, y, pts) - 0.06f;
         Shade.DropShadow(img, star, 0.5f, 0.06f);
@@ -161,7 +161,7 @@ public static class HudArt
     /// <summary>A round glass button in a brass rim, with <paramref name="glyph"/> painted on its face (local units, face radius 0.76).</summary>
     internal static ArtImage RoundButton(int size, Action<ArtImage> glyph)
     {
-        var img = new ArtImage(size, size);
+        var img = ArtImage.Scaled(size, size);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Func<float, float, float> face = (x, y) => Sdf.Circle(x, y, 0, 0, 0.76f);
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
@@ -187,7 +187,7 @@ public static class HudArt
     /// <summary>The low-moves warning: a warm red glow to sit behind the move counter.</summary>
     private static ArtImage Candle()
     {
-        var img = new ArtImage(128, 106);
+        var img = ArtImage.Scaled(128, 106);
         img.Paint((x, y) =>
         {
             float r2 = x * x + y * y;

@@ -9,7 +9,7 @@ internal static class PillArt
     /// </summary>
     internal static ArtImage Pill(int w, int h, (int top, int low, int rim) tone)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float s = MathF.Min(1f, h / 100f);
         float hx = w / 2f - 6f * s, hy = h / 2f - 9f * s, rim = 4f * s;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 2f * s, hx, hy, hy);

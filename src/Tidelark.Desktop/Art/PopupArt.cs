@@ -60,7 +60,7 @@ public static class PopupArt
     private static ArtImage Panel(int w, int h)
     {
         const float radius = 44f, margin = 8f;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float hx = w / 2f - margin, hy = h / 2f - margin;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, radius);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 0, hx - 5f, hy - 5f, radius - 5f);
@@ -80,7 +80,7 @@ public static class PopupArt
     private static ArtImage Ribbon()
     {
         const int w = 460, h = 110;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> tails = (x, y) => Sdf.Box(MathF.Abs(x), y, 196f, -10f, 28f, 30f, 6f);
         Func<float, float, float> band = (x, y) => Sdf.Box(x, y, 0, 2f, 190f, 40f, 14f);
         Func<float, float, float> face = (x, y) => Sdf.Box(x, y, 0, 2f, 182f, 32f, 10f);
@@ -95,7 +95,7 @@ public static class PopupArt
     /// <summary>A red round button with a white cross.</summary>
     private static ArtImage Close()
     {
-        var img = new ArtImage(92, 92);
+        var img = ArtImage.Scaled(92, 92);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.84f);
         Func<float, float, float> face = (x, y) => Sdf.Circle(x, y, 0, 0, 0.72f);
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
@@ -127,7 +127,7 @@ public static class PopupArt
     /// <summary>The mark over a switched-off sound button: a red slash in a red ring.</summary>
     private static ArtImage Off()
     {
-        var img = new ArtImage(132, 132);
+        var img = ArtImage.Scaled(132, 132);
         Func<float, float, float> mark = (x, y) => MathF.Min(Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.7f), 0.1f), Sdf.Segment(x, y, -0.5f, -0.5f, 0.5f, 0.5f, 0.06f));
         Shade.DropShadow(img, mark, 0.5f, 0.04f);
         img.PaintShape(mark, (x, y, d) => Col.Lerp(Col.Hex(0xc62a1e), Col.Hex(0xff5a3c), Sdf.Smooth(-0.7f, 0.7f, y)));
@@ -146,7 +146,7 @@ public static class PopupArt
 
     internal static ArtImage Check(int size = 64)
     {
-        var img = new ArtImage(size, size);
+        var img = ArtImage.Scaled(size, size);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Shade.DropShadow(img, disc, 0.5f, 0.07f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(Col.Hex(0x2f8f3c), Col.Hex(0x7be07a), Sdf.Smooth(-0.8f, 0.8f, y)));
@@ -158,7 +158,7 @@ public static class PopupArt
     /// <summary>The loading ring: a bright head fading round to a clear tail, so turning it reads as motion.</summary>
     private static ArtImage Spinner()
     {
-        var img = new ArtImage(150, 150);
+        var img = ArtImage.Scaled(150, 150);
         img.PaintShape((x, y) => Sdf.Ring(Sdf.Circle(x, y, 0, 0, 0.7f), 0.18f), (x, y, d) =>
         {
             float t = (MathF.Atan2(y, x) / MathF.PI + 1f) * 0.5f;   // 0..1 round the ring
@@ -184,7 +184,7 @@ public static class PopupArt
 
     internal static ArtImage Acorn()
     {
-        var img = new ArtImage(118, 118);
+        var img = ArtImage.Scaled(118, 118);
         PaintAcorn(img, 0f, 0f, 1f);
         return img;
     }
@@ -211,7 +211,7 @@ public static class PopupArt
     /// <summary>Booster 1, the mallet: a driftwood head on a handle.</summary>
     private static ArtImage Mallet()
     {
-        var img = new ArtImage(118, 118);
+        var img = ArtImage.Scaled(118, 118);
         Func<float, float, float> handle = (x, y) => Sdf.Segment(x, y, -0.48f, -0.5f, 0.12f, 0.1f, 0.08f);
         Func<float, float, float> head = (x, y) =>
         {
@@ -234,7 +234,7 @@ public static class PopupArt
     /// <summary>Booster 2, the lighthouse beam: a cross of light over a lamp.</summary>
     private static ArtImage Beam()
     {
-        var img = new ArtImage(118, 118);
+        var img = ArtImage.Scaled(118, 118);
         img.Paint((x, y) =>
         {
             float arm = MathF.Exp(-y * y * 60f) * Sdf.Smooth(0.95f, 0.3f, MathF.Abs(x))
@@ -251,7 +251,7 @@ public static class PopupArt
     /// <summary>Booster 3, the rainbow pearl: a glossy pearl with a shimmer of every colour.</summary>
     private static ArtImage Pearl()
     {
-        var img = new ArtImage(118, 118);
+        var img = ArtImage.Scaled(118, 118);
         Func<float, float, float> pearl = (x, y) => Sdf.Circle(x, y, 0, 0, 0.72f);
         Shade.DropShadow(img, pearl, 0.45f, 0.07f);
         img.PaintShape(pearl, (x, y, d) =>
@@ -269,7 +269,7 @@ public static class PopupArt
     private static ArtImage WarningBanner()
     {
         const int w = 600, h = 150;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> band = (x, y) => Sdf.Box(x, y, 0, 2f, w / 2f - 8f, 60f, 34f);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 2f, w / 2f - 18f, 50f, 26f);
         HudArt.Shadow(img, w, h, band, 8f, 6f, 0.6f);

@@ -6,9 +6,9 @@ namespace Tidelark.Desktop.Art;
 /// </summary>
 public static class SceneryArt
 {
-    /// <summary>The backdrop's design size (the portrait canvas) and the size it is painted at.</summary>
+    /// <summary>The backdrop's design size (the portrait canvas) and the density it is painted at: it is all soft.</summary>
     public const int DesignWidth = 720, DesignHeight = 1280;
-    public const int BackgroundWidth = 360, BackgroundHeight = 640;
+    public const float BackgroundDensity = 0.5f;
 
     public const float Horizon = 950f;          // design pixels from the top
     private const float LighthouseX = 84f, SunX = 560f;

@@ -44,7 +44,7 @@ public static class ShopArt
     /// <summary>A lighter glass tile in a thin brass rim, so entries stand out on the panel.</summary>
     private static ArtImage Card(int w, int h)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float hx = w / 2f - 6f, hy = h / 2f - 6f;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, hx, hy, 26f);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 0, hx - 3.5f, hy - 3.5f, 23f);
@@ -62,7 +62,7 @@ public static class ShopArt
     /// <summary>A warm light around a card: the mark of a package bought before.</summary>
     private static ArtImage Glow(int w, int h)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float hx = w / 2f - 20f, hy = h / 2f - 20f;
         img.Paint((x, y) =>
         {
@@ -86,7 +86,7 @@ public static class ShopArt
     /// <summary>The "+" beside a content icon whose product carries a bonus.</summary>
     private static ArtImage Plus()
     {
-        var img = new ArtImage(38, 38);
+        var img = ArtImage.Scaled(38, 38);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.84f);
         Shade.DropShadow(img, disc, 0.45f, 0.07f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(Col.Hex(0x2f8f3c), Col.Hex(0x8ae05a), Sdf.Smooth(-0.8f, 0.8f, y)));
@@ -97,7 +97,7 @@ public static class ShopArt
     /// <summary>A small twinkle in a card's corner.</summary>
     private static ArtImage Dot()
     {
-        var img = new ArtImage(26, 26);
+        var img = ArtImage.Scaled(26, 26);
         Shade.Twinkle(img, 0f, 0f, 0.95f, 0.95f, Col.Hex(0xfff2c0));
         return img;
     }
@@ -105,7 +105,7 @@ public static class ShopArt
     /// <summary>A heap of acorns: three in front, two behind.</summary>
     private static ArtImage Acorns()
     {
-        var img = new ArtImage(128, 128);
+        var img = ArtImage.Scaled(128, 128);
         PopupArt.PaintAcorn(img, -0.28f, 0.22f, 0.55f);
         PopupArt.PaintAcorn(img, 0.3f, 0.24f, 0.55f);
         PopupArt.PaintAcorn(img, -0.46f, -0.3f, 0.6f);
@@ -117,7 +117,7 @@ public static class ShopArt
     /// <summary>A sea chest with brass bands and a lock, its lid open on a glow.</summary>
     private static ArtImage Chest()
     {
-        var img = new ArtImage(128, 128);
+        var img = ArtImage.Scaled(128, 128);
         Func<float, float, float> box = (x, y) => Sdf.Box(x, y, 0f, -0.3f, 0.72f, 0.4f, 0.08f);
         Func<float, float, float> lid = (x, y) => MathF.Max(Sdf.Ellipse(x, y, 0f, 0.12f, 0.74f, 0.5f), -(y - 0.12f));
         Shade.DropShadow(img, (x, y) => MathF.Min(box(x, y), lid(x, y)), 0.45f, 0.06f);
@@ -144,7 +144,7 @@ public static class ShopArt
     private static ArtImage Tag(int light, int deep, Func<float, float, float> glyph)
     {
         const int w = 104, h = 48;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         var tail = new[] { new Vector2(30f, -17f), new Vector2(50f, -17f), new Vector2(40f, 0f), new Vector2(50f, 17f), new Vector2(30f, 17f) };
         Func<float, float, float> band = (x, y) => MathF.Min(Sdf.Box(x, y, -6f, 0f, 40f, 17f, 8f), Sdf.Polygon(x, y, tail));
         HudArt.Shadow(img, w, h, band, 3f, 3f, 0.5f);

@@ -44,7 +44,7 @@ public static class TutorialArt
             "mouth" or "talk" or "o" or "sad" => (m.mouthAt, m.mouthSize),
             _ => (Vector2.Zero, m.size),
         };
-        var img = new ArtImage((int)size.X, (int)size.Y);
+        var img = ArtImage.Scaled((int)size.X, (int)size.Y);
         _origin = at;
         bool ok = who switch
         {
@@ -129,7 +129,7 @@ public static class TutorialArt
     static ArtImage StoryBox()
     {
         const int w = 690, h = 260;
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 8f, h / 2f - 10f, 30f);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 18f, h / 2f - 20f, 22f);
         Shadow(img, outer, 10f, 6f, 0.55f);
@@ -147,7 +147,7 @@ public static class TutorialArt
 
     static ArtImage Pill(int w, int h, Col low, Col top)
     {
-        var img = new ArtImage(w, h);
+        var img = ArtImage.Scaled(w, h);
         float r = h / 2f - 5f;
         Func<float, float, float> outer = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 5f, h / 2f - 5f, r);
         Func<float, float, float> inner = (x, y) => Sdf.Box(x, y, 0, 0, w / 2f - 9f, h / 2f - 9f, r - 4f);
@@ -160,7 +160,7 @@ public static class TutorialArt
 
     static ArtImage Next()
     {
-        var img = new ArtImage(34, 28);
+        var img = ArtImage.Scaled(34, 28);
         var tri = V(-13f, 9f, 13f, 9f, 0f, -10f);
         Fill(img, (x, y) => Sdf.Polygon(x, y, tri) - 2f, (x, y, d) => Col.Lerp(Col.Hex(0xc07a0a), Col.Hex(0xffc83a), Sdf.Smooth(-10f, 9f, y)));
         return img;
@@ -169,7 +169,7 @@ public static class TutorialArt
     // A glowing line: a white-gold core fading to a soft gold halo on both sides.
     static ArtImage Edge()
     {
-        var img = new ArtImage(128, 24);
+        var img = ArtImage.Scaled(128, 24);
         img.Paint((x, y) =>
         {
             float t = MathF.Abs(y);
@@ -187,7 +187,7 @@ public static class TutorialArt
     static ArtImage Finger()
     {
         const int s = 150;
-        var img = new ArtImage(s, s);
+        var img = ArtImage.Scaled(s, s);
         var glove = new Palette(0xffffff, 0xf1f2f6, 0xb8bfd0, 0x3a4360, 0xffffff);
         Func<float, float, float> hand = (x, y) =>
         {

@@ -59,7 +59,7 @@ public static class WorldMapArt
     /// <summary>A round stage button: a dark rim, a domed face lit from the top left, a gloss and, when open, a warm inner glow.</summary>
     private static ArtImage Button(Palette p, bool open)
     {
-        var img = new ArtImage(128, 128);
+        var img = ArtImage.Scaled(128, 128);
         Func<float, float, float> rim = (x, y) => Sdf.Circle(x, y, 0, 0, 0.86f);
         Func<float, float, float> face = (x, y) => Sdf.Circle(x, y, 0, 0.02f, 0.72f);
         Shade.DropShadow(img, rim, 0.55f, 0.07f, 0.02f, -0.07f);
@@ -85,7 +85,7 @@ public static class WorldMapArt
 
     private static ArtImage Clear()
     {
-        var img = new ArtImage(64, 64);
+        var img = ArtImage.Scaled(64, 64);
         Func<float, float, float> disc = (x, y) => Sdf.Circle(x, y, 0, 0, 0.8f);
         Shade.DropShadow(img, disc, 0.5f, 0.08f);
         img.PaintShape(disc, (x, y, d) => Col.Lerp(Col.Hex(0x1d6a2a), Col.Hex(0x5fd35a), Sdf.Smooth(-0.8f, 0.8f, y)));
@@ -103,7 +103,7 @@ public static class WorldMapArt
     private static ArtImage Tower()
     {
         const float w = 660f, h = 800f, halfW = 290f, course = 40f;
-        var img = new ArtImage(330, 400);
+        var img = ArtImage.Scaled(330, 400);
         img.Paint((x, y) =>
         {
             float px = x * w * 0.5f, py = y * h * 0.5f;
@@ -153,7 +153,7 @@ public static class WorldMapArt
     private static ArtImage Ramp()
     {
         const float w = 680f, h = 44f;
-        var img = new ArtImage(340, 22);
+        var img = ArtImage.Scaled(340, 22);
         img.Paint((x, y) =>
         {
             float px = x * w * 0.5f, py = y * h * 0.5f;
@@ -175,7 +175,7 @@ public static class WorldMapArt
     /// <summary>A cloud of overlapping puffs, white on top and a cool blue-grey in its belly.</summary>
     private static ArtImage Cloud(int width, int height, int puffs)
     {
-        var img = new ArtImage(width, height);
+        var img = ArtImage.Scaled(width, height);
         float aspect = (float)height / width;
         var centres = new List<Vector3>();
         for (int i = 0; i < puffs; i++)
@@ -206,7 +206,7 @@ public static class WorldMapArt
     private static ArtImage Ground()
     {
         const float w = 760f, h = 300f;
-        var img = new ArtImage(380, 150);
+        var img = ArtImage.Scaled(380, 150);
         img.Paint((x, y) =>
         {
             float px = x * w * 0.5f, py = y * h * 0.5f;
@@ -239,7 +239,7 @@ public static class WorldMapArt
 
     private static ArtImage Sky(int top, int mid, int low)
     {
-        var img = new ArtImage(90, 160);
+        var img = ArtImage.Scaled(90, 160);
         Col a = Col.Hex(top), b = Col.Hex(mid), c = Col.Hex(low);
         img.Paint((x, y) =>
         {
@@ -263,7 +263,7 @@ public static class WorldMapArt
     /// <summary>A soft-edged disc of <paramref name="radius"/> in a halo that fades as exp(−falloff × r²).</summary>
     private static ArtImage GlowingDisc(float radius, float falloff, float haloAlpha, Func<float, float, float, Col> face)
     {
-        var img = new ArtImage(128, 128);
+        var img = ArtImage.Scaled(128, 128);
         img.Paint((x, y) =>
         {
             float r = MathF.Sqrt(x * x + y * y);
@@ -278,7 +278,7 @@ public static class WorldMapArt
     private static ArtImage Hills()
     {
         const float w = 724f, h = 480f;
-        var img = new ArtImage(362, 240);
+        var img = ArtImage.Scaled(362, 240);
         img.Paint((x, y) =>
         {
             float px = x * w * 0.5f, py = y * h * 0.5f;
@@ -312,7 +312,7 @@ public static class WorldMapArt
     private static ArtImage Stars()
     {
         const float w = 544f, h = 900f, cell = 26f;
-        var img = new ArtImage(272, 450);
+        var img = ArtImage.Scaled(272, 450);
         img.Paint((x, y) =>
         {
             float px = (x + 1f) * w * 0.5f, py = (1f - y) * h * 0.5f;   // py from the top
@@ -354,7 +354,7 @@ public static class WorldMapArt
 
     private static ArtImage BannerGlow()
     {
-        var img = new ArtImage(360, 64);
+        var img = ArtImage.Scaled(360, 64);
         img.Paint((x, y) => Rgba.Of(Col.Hex(0xffe6a0), Sdf.Smooth(-1f, 0.6f, y) * 0.35f * (1f - x * x * 0.6f)), 1);
         return img;
     }

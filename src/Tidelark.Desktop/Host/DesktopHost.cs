@@ -49,7 +49,9 @@ public static class DesktopHost
             var ticker = new WorldTicker(options, hooks.BeforeTick);
             if (hooks.TicksBehindLoading != null) ticker.World = makeWorld();
             var cache = CacheFolder.ForProcess(options.CacheDir);
-            int? ended = Loading(options, cache, textures, fonts, startup, ticker, hooks.TicksBehindLoading);
+            // The art is painted as densely as the window draws it; a window that grows later has it painted again.
+            using var repaint = new ArtRepaint(cache, textures, ArtScale.ForWindow(new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale));
+            int? ended = Loading(options, cache, textures, fonts, startup, ticker, hooks.TicksBehindLoading, repaint.Scale);
             if (ended != null) return ended.Value;
             // Loading leaves tens of megabytes of pixels behind that are on the GPU now: given back once, here,
             // between the loading screen and the game's first frame, instead of lingering in the large-object heap.
@@ -58,7 +60,7 @@ public static class DesktopHost
             var renderer = new DrawListRenderer(textures, fonts);
             // A font made for one language takes another's characters when the player picks it.
             var topUp = options.Language != null && !options.Languages ? new FontTopUp(fonts, cache, options.Language) : null;
-            return Loop(options, ticker, renderer, startup, hooks.Playable, topUp);
+            return Loop(options, ticker, renderer, startup, hooks.Playable, topUp, repaint);
         }
         finally
         {
@@ -71,9 +73,9 @@ public static class DesktopHost
     // first fade; an exit code when the window closed (or a held loading screen was captured) before that, else
     // null and the game goes on. Behind it the world ticks while it only loads, without input, so its own
     // start-up overlaps the painting.
-    private static int? Loading(DesktopOptions options, CacheFolder cache, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind)
+    private static int? Loading(DesktopOptions options, CacheFolder cache, TextureBank textures, FontBank fonts, StartupStats startup, WorldTicker ticker, Func<World, bool> behind, float artScale)
     {
-        using var load = new StartupLoad(cache, options.Language, everyLanguage: options.Languages);
+        using var load = new StartupLoad(cache, options.Language, everyLanguage: options.Languages, scale: artScale);
         var screen = new LoadingScreen();
         Action<PaintedArt> addEarly = textures.AddEarly;
         Action<AtlasPage> addPage = textures.AddPage;
@@ -114,18 +116,18 @@ public static class DesktopHost
         startup.ArtPainted = load.Art.Painted;
         startup.ArtCached = load.Total - 1 - load.Art.Painted;
         startup.FontCached = load.Font?.FromCache == true;
-        Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures ({textures.PixelBytes >> 20} MB); {load.Art.Painted} of {Art.ArtGenerator.Names.Count} names painted, the rest read from {cache.Path}; all made in {load.MadeMs:0} ms");
+        Log.Info("art", $"{textures.Count} pictures on {textures.TextureCount} textures ({textures.PixelBytes >> 20} MB); {load.Art.Painted} of {Art.ArtGenerator.Names.Count} names painted at {artScale:0.###} of their size, the rest read from {cache.Path}; all made in {load.MadeMs:0} ms");
         Log.Info("font", $"{fonts.Source}, {fonts.GlyphCount} glyphs on {fonts.PageCount} pages in {fonts.LoadMilliseconds} ms{(load.Font?.FromCache == true ? " from the cache" : "")}");
         Log.Debug("startup", $"the game ticked {ticker.Frame} frames behind the loading screen");
         return null;
     }
 
-    private static int Loop(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, StartupStats startup, Func<World, bool> playable, FontTopUp topUp)
+    private static int Loop(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, StartupStats startup, Func<World, bool> playable, FontTopUp topUp, ArtRepaint repaint)
     {
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            return Frames(options, ticker, renderer, stats, startup, playable, topUp);
+            return Frames(options, ticker, renderer, stats, startup, playable, topUp, repaint);
         }
         finally
         {
@@ -133,7 +135,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Frames(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, FrameStats stats, StartupStats startup, Func<World, bool> playable, FontTopUp topUp)
+    private static int Frames(DesktopOptions options, WorldTicker ticker, DrawListRenderer renderer, FrameStats stats, StartupStats startup, Func<World, bool> playable, FontTopUp topUp, ArtRepaint repaint)
     {
         var world = ticker.World;
         bool capture = options.Screenshot != null;
@@ -148,6 +150,7 @@ public static class DesktopHost
             if (!drawPending) ticker.Tick(ReadDevices(new Letterbox(w, h), awayAllowed: !capture));
             drawPending = false;
             topUp?.Update();
+            repaint.Update(w, h);
             stats?.Ticked();
             world.BuildDrawList();
             stats?.Drawn();

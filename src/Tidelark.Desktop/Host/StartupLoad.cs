@@ -46,9 +46,13 @@ public sealed class StartupLoad : IDisposable
     /// <param name="names">the pictures to make; by default every one the art generator knows</param>
     /// <param name="font">how the font pages are made or read back; by default for the characters of <paramref name="language"/></param>
     /// <param name="everyLanguage">the characters of every column all the same (a screen that shows them all)</param>
-    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null, Func<FontPages> font = null, bool everyLanguage = false)
+    /// <param name="scale">the share of their design size the pictures are painted at (<see cref="ArtScale"/>)</param>
+    /// <param name="artOnly">the pictures alone, the font being on the GPU already (the art painted again for a bigger window)</param>
+    public StartupLoad(CacheFolder cache, string language, ArtCache art = null, IReadOnlyList<string> names = null, Func<FontPages> font = null, bool everyLanguage = false,
+        float scale = ArtScale.Design, bool artOnly = false)
     {
-        _art = art ?? new ArtCache(cache);
+        _art = art ?? new ArtCache(cache, scale: scale);
+        _fontUploaded = artOnly;
         _order = Order(names ?? ArtGenerator.Names);
         _pictures = new RgbaPicture[_order.Length];
         _loadingCount = _order.TakeWhile(n => LoadingArt.Contains(n)).Count();
@@ -84,7 +88,7 @@ public sealed class StartupLoad : IDisposable
     public void Start(int workers = 0)
     {
         _clock = Stopwatch.StartNew();
-        _font = Task.Factory.StartNew(_makeFont, TaskCreationOptions.LongRunning);
+        if (!_fontUploaded) _font = Task.Factory.StartNew(_makeFont, TaskCreationOptions.LongRunning);
         // The main thread and the runtime's compiler keep a core each, so the loading screen stays smooth.
         if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 2);
         for (int i = 0; i < workers; i++)

@@ -32,6 +32,9 @@ public sealed class TextureBank : IDisposable
 
     public TextureBank(IGpuTextures gpu = null) { _gpu = gpu ?? new RaylibTextures(); }
 
+    /// <summary>The share of their design size pictures painted on first use are painted at (<see cref="ArtScale"/>).</summary>
+    public float PaintScale { get; set; } = ArtScale.Design;
+
     /// <summary>Pictures ready to draw, wherever they are.</summary>
     public int Count { get; private set; }
     /// <summary>Textures on the GPU for the generated art: atlas pages, lone large pictures, late ones (not the
@@ -139,7 +142,7 @@ public sealed class TextureBank : IDisposable
             At(id).State = State.Blank;
             return false;
         }
-        if (ArtGenerator.TryDraw(name, out var img))
+        if (ArtGenerator.TryDraw(name, PaintScale, out var img))
         {
             Log.Debug("art", $"'{name}' was painted on first use; it has a texture of its own");
             var texture = _gpu.UploadPicture(img.Width, img.Height, img.ToRgba8(), smooth: true);
@@ -170,6 +173,35 @@ public sealed class TextureBank : IDisposable
         source = new SpriteSource(texture, new Rectangle(0, 0, texture.Width, texture.Height));
         Set(id, source, fromFile: true);
         return true;
+    }
+
+    /// <summary>Marks the generated art on the GPU now as the set a fresh one will replace (<see cref="RetireOld"/>).</summary>
+    public int MarkOld() => _made.Count;
+
+    /// <summary>
+    /// Frees the textures of the art marked old once its replacement is up. Pages and lone pictures of the new
+    /// set have repointed their sprites already; a sprite still on an old texture (painted on first use) is
+    /// forgotten and painted again at <see cref="PaintScale"/> when next drawn. The placeholder stays.
+    /// </summary>
+    public void RetireOld(int mark)
+    {
+        var old = new HashSet<uint>();
+        for (int i = 0; i < mark && i < _made.Count; i++)
+            if (!(_hasPlaceholder && _made[i].Id == _placeholder.Id)) old.Add(_made[i].Id);
+        if (old.Count == 0) return;
+        for (int i = 0; i < _slots.Length; i++)
+        {
+            ref var slot = ref _slots[i];
+            if (slot.State != State.Drawn || slot.FromFile || slot.Early || !old.Contains(slot.Source.Texture.Id)) continue;
+            slot = default;
+            Count--;
+        }
+        for (int i = _made.Count - 1; i >= 0; i--)
+        {
+            if (!old.Contains(_made[i].Id)) continue;
+            _gpu.Unload(_made[i]);
+            _made.RemoveAt(i);
+        }
     }
 
     /// <summary>Frees the pictures of released file names; a name drawn again is read again.</summary>
