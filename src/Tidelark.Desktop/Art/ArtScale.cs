@@ -34,7 +34,7 @@ public static class ArtScale
     /// the design density on purpose (<paramref name="density"/> 0.5: soft backdrops at half size) shrinks only
     /// once the scale goes below that density.
     /// </summary>
-    public static int Size(int size, float density = 1f) => Math.Max(1, (int)MathF.Round(size * MathF.Min(density, Current)));
+    public static int Size(int size, float density = 1f) => Math.Max(1, (int)MathF.Round(size * MathF.Min(density, Current), MidpointRounding.AwayFromZero));
 
     /// <summary>Paints at <paramref name="scale"/> on this thread until disposed.</summary>
     public static Scope Use(float scale) => new(scale);

@@ -42,6 +42,26 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public void Each_scale_paints_its_own_entries_and_keeps_them_beside_the_others()
+    {
+        using var dir = new TempFolder();
+        var folder = new CacheFolder(dir.Path);
+        var small = new ArtCache(folder, scale: 0.75f);
+        var full = new ArtCache(folder);
+        Assert.NotEqual(small.StampOf("G13"), full.StampOf("G13"));
+
+        Assert.Equal(96, small.Get("G13").Width);
+        Assert.Equal(128, full.Get("G13").Width);      // the smaller entry is no picture for the design size
+        Assert.Equal((1, 1), (small.Painted, full.Painted));
+
+        var smallAgain = new ArtCache(folder, scale: 0.75f);
+        var fullAgain = new ArtCache(folder);
+        Assert.Equal(96, smallAgain.Get("G13").Width);  // going full screen and back paints neither again
+        Assert.Equal(128, fullAgain.Get("G13").Width);
+        Assert.Equal((0, 0), (smallAgain.Painted, fullAgain.Painted));
+    }
+
+    [Fact]
     public void Without_a_folder_every_picture_is_painted()
     {
         var art = new ArtCache(null);

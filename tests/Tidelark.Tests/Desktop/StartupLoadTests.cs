@@ -63,6 +63,18 @@ public class StartupLoadTests
     }
 
     [Fact]
+    public void Painting_the_art_again_for_a_bigger_window_makes_no_font_and_is_ready_with_the_pictures()
+    {
+        var pages = new List<string>();
+        using var load = new StartupLoad(null, null, Marked(), Names, () => throw new InvalidOperationException("no font wanted"), artOnly: true);
+        load.Start(workers: 2);
+        UploadUntilReady(load, _ => { }, page => pages.AddRange(page.Sprites.Select(s => s.Name)), _ => Assert.Fail("a font was handed over"));
+
+        Assert.True(load.Ready);
+        Assert.Equal(Names.Order(), pages.Order());
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_painted_stops_the_loading_with_its_error_instead_of_waiting_forever()
     {
         var art = new ArtCache(null, "test", n => n == "c" ? throw new InvalidOperationException("broken brush") : new PaintedArt(n, 1, 1, new byte[4]));

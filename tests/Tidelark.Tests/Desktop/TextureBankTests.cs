@@ -110,6 +110,36 @@ public sealed class TextureBankTests : IDisposable
     }
 
     [Fact]
+    public void Art_painted_again_replaces_the_old_textures_which_are_freed_and_a_late_picture_is_painted_at_the_new_scale()
+    {
+        _bank.AddPainted(new[] { ("bank-test-d", Painted(16, 16)), ("bank-test-wide", Painted(900, 40)) });
+        Assert.True(Get("G13", out var late));                     // painted on first use, at the design size
+        Assert.True(Get("bank-test-nobody-drew-that", out var placeholder));
+        Assert.Equal(128f, late.Rect.Width);
+
+        int mark = _bank.MarkOld();
+        _bank.PaintScale = 0.5f;
+        Assert.True(Get("bank-test-d", out var oldPage));
+        _bank.AddPainted(new[] { ("bank-test-d", Painted(12, 12)), ("bank-test-wide", Painted(675, 30)) });
+        Assert.True(Get("bank-test-d", out var newPage));
+        Assert.True(oldPage.Texture.Id != newPage.Texture.Id && _gpu.Live.Contains(oldPage.Texture.Id));   // both up until the swap ends
+        _bank.RetireOld(mark);
+
+        Assert.DoesNotContain(oldPage.Texture.Id, _gpu.Live);
+        Assert.DoesNotContain(late.Texture.Id, _gpu.Live);
+        Assert.True(Get("bank-test-wide", out var wide));
+        Assert.Equal(675f, wide.Rect.Width);
+        Assert.True(Get("G13", out var lateAgain));
+        Assert.Equal(64f, lateAgain.Rect.Width);
+        Assert.True(Get("bank-test-nobody-drew-that", out var stillPlaceholder));
+        Assert.Equal(placeholder.Texture.Id, stillPlaceholder.Texture.Id);
+        Assert.Contains(placeholder.Texture.Id, _gpu.Live);
+
+        _bank.Dispose();
+        Assert.Empty(_gpu.Live);
+    }
+
+    [Fact]
     public void A_picture_file_is_read_once_freed_when_released_and_read_again_when_drawn_again()
     {
         string name = FileTextures.NameOf("/tmp/bank-test-banner.png"), unreadable = FileTextures.NameOf("/tmp/bank-test-broken.png");
