@@ -12,8 +12,6 @@ namespace Tidelark.Desktop.Host;
 /// </summary>
 internal sealed class ArtRepaint : IDisposable
 {
-    /// <summary>Frames a bigger window must keep its size before painting starts, so a drag paints once.</summary>
-    public const int SettleFrames = 20;
     /// <summary>Milliseconds a game frame spends uploading new pages (at least one page, when one is ready).</summary>
     public const double UploadBudgetMs = 4;
 
@@ -23,7 +21,8 @@ internal sealed class ArtRepaint : IDisposable
     private readonly Action<AtlasPage> _addPage;
     private readonly Action<FontPages> _noFont = static _ => { };
     private StartupLoad _load;
-    private int _mark, _settled, _lastWidth, _lastHeight;
+    private WindowGrowth _growth;
+    private int _mark;
 
     public ArtRepaint(CacheFolder cache, TextureBank textures, float scale)
     {
@@ -53,14 +52,8 @@ internal sealed class ArtRepaint : IDisposable
             StartupMemory.Release($"the art at {Scale:0.###}");
             return;
         }
-        float wanted = ArtScale.ForWindow(new Letterbox(windowWidth, windowHeight).Scale);
-        if (wanted <= Scale || windowWidth != _lastWidth || windowHeight != _lastHeight)
-        {
-            _lastWidth = windowWidth; _lastHeight = windowHeight;
-            _settled = 0;
-            return;
-        }
-        if (++_settled < SettleFrames) return;
+        float wanted = _growth.Update(windowWidth, windowHeight, Scale);
+        if (wanted <= Scale) return;
         Log.Info("art", $"the window draws at {new Letterbox(windowWidth, windowHeight).Scale:0.###}: painting the art again at {wanted:0.###} (was {Scale:0.###})");
         Scale = wanted;
         _textures.PaintScale = wanted;
@@ -70,4 +63,30 @@ internal sealed class ArtRepaint : IDisposable
     }
 
     public void Dispose() => _load?.Dispose();
+}
+
+/// <summary>
+/// Watches the window's size for a scale the art is not painted for: a bigger one counts once the window has
+/// kept its size for <see cref="SettleFrames"/> frames, so dragging a corner paints once, at the end.
+/// </summary>
+internal struct WindowGrowth
+{
+    public const int SettleFrames = 20;
+
+    private int _settled, _width, _height;
+
+    /// <summary>Once a frame: the scale to paint at now, or <paramref name="painted"/> while there is nothing to do.</summary>
+    public float Update(int windowWidth, int windowHeight, float painted)
+    {
+        float wanted = ArtScale.ForWindow(new Letterbox(windowWidth, windowHeight).Scale);
+        if (wanted <= painted || windowWidth != _width || windowHeight != _height)
+        {
+            _width = windowWidth; _height = windowHeight;
+            _settled = 0;
+            return painted;
+        }
+        if (++_settled < SettleFrames) return painted;
+        _settled = 0;
+        return wanted;
+    }
 }
