@@ -10,7 +10,8 @@ public struct DrawCommand
     public DrawKind Kind;
     public string Sprite;
     public int SpriteId;            // the sprite's number from SpriteIds, what a host looks its picture up by
-    public string Text;
+    /// <summary>A text's characters: a label's string or its own buffer, to be read while this frame is drawn.</summary>
+    public ReadOnlyMemory<char> Text;
     public float X, Y, Width, Height;
     public float Rotation;          // degrees, counter-clockwise
     public Color Color;
@@ -278,7 +279,7 @@ public sealed class DrawList
         return ctx.ClipW <= 0f || ctx.ClipH <= 0f || MathF.Abs(c.X - ctx.ClipX) > rx || MathF.Abs(c.Y - ctx.ClipY) > ry;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
+    public void AddText(in DrawContext ctx, Transform t, ReadOnlyMemory<char> text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
     {
         if (color.a <= 0f) return;
         var p = t.position;

@@ -44,6 +44,7 @@ public static partial class BoardTemplates
             label.color = Color.white;
             label.outline = Color.black;
             label.sortingOrder = 1;
+            NumberText.Reserve(label);
             bomb.m_Number = label;
             bomb.GemType = GemType.BOMB;
             block = bomb;
