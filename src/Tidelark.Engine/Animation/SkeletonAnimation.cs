@@ -61,11 +61,26 @@ public sealed class SkeletonAnimation : Component, ILiveSlot
 
     protected internal override void OnCloned(Component source)
     {
-        // The copy gathers its own renderers and their colours when it first needs them.
+        // The copy gathers its own renderers and their colours when it first needs them; it is made while the
+        // scene is set up (a pool filling), so the room for them, and the clips' prepared keys, are made now.
         _renderersKnown = false;
+        _renderers.Clear();
+        gameObject.GetComponentsInChildren(_renderers, true);
+        int renderers = _renderers.Count;
         _renderers.Clear();
         _baseColors.Clear();
         _colorChannel.Clear();
+        if (_baseColors.Capacity < renderers) _baseColors.Capacity = renderers;
+        if (_colorChannel.Capacity < renderers) _colorChannel.Capacity = renderers;
+        int channels = 0;
+        if (library != null)
+            foreach (var clip in library.clips.Values)
+            {
+                clip.Prepare();
+                channels = Math.Max(channels, clip.channels.Length);
+            }
+        if (_parts.Capacity < channels) _parts.Capacity = channels;
+        _channelColors = new Color[channels];
         _colorsTouched = false;
         ((ILiveSlot)this).LiveSlot = -1;
     }

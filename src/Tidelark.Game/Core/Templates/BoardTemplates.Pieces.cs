@@ -82,8 +82,12 @@ public static partial class BoardTemplates
                 _ => BlockType.OBSTACLE,
             };
         }
+        go.transform.ReserveChildren(go.transform.childCount + BlockAttachments);
         return go;
     }
+
+    /// <summary>What play hangs under a block besides its own parts: the move hint and a bomb's waiting glow.</summary>
+    public const int BlockAttachments = 2;
 
     private static GameObject MakeTile(World world, string code)
     {
