@@ -275,7 +275,70 @@ public sealed class World
             if (c == null || !c.started) continue;
             c.Update();
         }
-        if (_updatableHoles > 64 && _updatableHoles * 2 > _updatables.Count) CompactUpdatables();
+        if (_updatableHoles > CompactAfterHoles && _updatableHoles * 2 > _updatables.Count) CompactUpdatables();
+    }
+
+    // Holes left by disabled components close once they are this many and half the list.
+    private const int CompactAfterHoles = 64;
+
+    /// <summary>
+    /// Makes room in the frame's lists for every scene object being live at once, pooled copies included:
+    /// the components that update and those waiting for Start, the particle systems, animation players and
+    /// colliders. Call once the scene is set up (the pools filled); then no busy frame grows these lists.
+    /// </summary>
+    public void ReserveForScene()
+    {
+        _sceneCounts = default;
+        for (int i = 0; i < _roots.Count; i++) _sceneCounts.Add(_roots[i].transform);
+        ApplySceneRoom();
+    }
+
+    /// <summary>The same for <paramref name="copies"/> more copies of a template, made after the scene was counted.</summary>
+    public void ReserveForCopies(GameObject template, int copies)
+    {
+        var one = new SceneCounts();
+        one.Add(template.transform);
+        _sceneCounts.updating += one.updating * copies;
+        _sceneCounts.components += one.components * copies;
+        _sceneCounts.systems += one.systems * copies;
+        _sceneCounts.players += one.players * copies;
+        _sceneCounts.colliders += one.colliders * copies;
+        ApplySceneRoom();
+    }
+
+    private SceneCounts _sceneCounts;
+
+    private void ApplySceneRoom()
+    {
+        var n = _sceneCounts;
+        // Lists that close their holes only later hold the live members and as many holes at the most.
+        int updatables = 2 * n.updating + CompactAfterHoles;
+        if (_updatables.Capacity < updatables) _updatables.Capacity = updatables;
+        if (_startQueue.Capacity < n.components) _startQueue.Capacity = n.components;
+        if (_startBatch.Capacity < n.components) _startBatch.Capacity = n.components;
+        Particles.Reserve(2 * n.systems);
+        Animations.Reserve(2 * n.players);
+        Colliders.Reserve(2 * n.colliders);
+    }
+
+    private struct SceneCounts
+    {
+        public int updating, components, systems, players, colliders;
+
+        public void Add(Transform t)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                components++;
+                if (WantsUpdate(c.GetType())) updating++;
+                if (c is ParticleSystem) systems++;
+                else if (c is SkeletonAnimation) players++;
+                else if (c is Collider2D) colliders++;
+            }
+            for (int i = 0; i < t.childCount; i++) Add(t.GetChild(i));
+        }
     }
 
     private void CompactUpdatables()

@@ -72,6 +72,15 @@ public sealed class DrawList
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
 
+    /// <summary>Makes room up front for a frame of this many commands, so a busier frame than any before grows nothing.</summary>
+    public void SetCapacity(int commands)
+    {
+        if (_items.Length >= commands) return;
+        Array.Resize(ref _items, commands);
+        Array.Resize(ref _order, commands);
+        _shortKeys = new ulong[commands];
+    }
+
     public void Build() => Build(full: false);
 
     /// <summary>

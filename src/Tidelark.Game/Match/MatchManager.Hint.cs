@@ -70,7 +70,7 @@ public sealed partial class MatchManager
         {
             var block = _hintCells[i].Block;
             if (block == null) continue;
-            var effect = spines.Get(block.Code + HintSuffix)?.GetComponent<Effect>();
+            var effect = spines.Get(HintTemplates.NameOf(block.Code))?.GetComponent<Effect>();
             if (effect == null) continue;
             var t = effect.transform;
             t.SetParent(block.transform);

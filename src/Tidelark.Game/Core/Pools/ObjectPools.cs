@@ -130,6 +130,7 @@ public sealed class ObjectPools : Component
         int amount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
         MakeRoom(pool, amount);
         for (int i = 0; i < amount; i++) AddIdleCopy(pool);
+        world.ReserveForCopies(pool.Source, amount);
         pool.MaxAmount = amount;
     }
 
@@ -157,6 +158,7 @@ public sealed class ObjectPools : Component
         pool.UsedObjectList.Add(grown);
         _homes[grown] = pool;
         MakeRoom(pool, Copies(pool));
+        world.ReserveForCopies(pool.Source, 1);
         return grown;
     }
 

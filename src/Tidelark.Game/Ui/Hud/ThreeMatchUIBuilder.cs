@@ -95,7 +95,8 @@ public static partial class ThreeMatchUIBuilder
     public static void RegisterTemplates(World world)
     {
         var pool = ObjectPoolManager.Instance.UI;
-        if (!pool.HasTemplate(ThreeMatchUI.ScoreTextName)) pool.Add(ScoreTextTemplate(world), 24);
+        // One floating score over every cell of a map bursting at once.
+        if (!pool.HasTemplate(ThreeMatchUI.ScoreTextName)) pool.Add(ScoreTextTemplate(world), LevelText.MapCells);
         if (!pool.HasTemplate(ThreeMatchUI.NoticeMissionName)) pool.Add(NoticeTemplate(world), 1);
         BoosterTemplates.Register(ObjectPoolManager.Instance);
     }
