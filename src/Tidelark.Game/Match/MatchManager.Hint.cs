@@ -8,7 +8,7 @@ namespace Tidelark.Game;
 // that could move and the two gems it would join pulse until a swap is accepted or a booster is used.
 public sealed partial class MatchManager
 {
-    public List<Block> hintBlockList = new();
+    public List<Block> hintBlockList = new(3);
 
     public const string HintTimerName = "BlockHint";
     public const float HintTick = 0.1f;
