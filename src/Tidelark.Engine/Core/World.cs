@@ -282,35 +282,13 @@ public sealed class World
     private const int CompactAfterHoles = 64;
 
     /// <summary>
-    /// Makes room in the frame's lists for every scene object being live at once, pooled copies included:
-    /// the components that update and those waiting for Start, the particle systems, animation players and
-    /// colliders. Call once the scene is set up (the pools filled); then no busy frame grows these lists.
+    /// Makes room in the frame's lists for every object of the world being live at once, pooled copies
+    /// included: the components that update and those waiting for Start, the particle systems, animation
+    /// players and colliders. Call once the scene is set up (the pools filled); then no busy frame grows them.
     /// </summary>
     public void ReserveForScene()
     {
-        _sceneCounts = default;
-        for (int i = 0; i < _roots.Count; i++) _sceneCounts.Add(_roots[i].transform);
-        ApplySceneRoom();
-    }
-
-    /// <summary>The same for <paramref name="copies"/> more copies of a template, made after the scene was counted.</summary>
-    public void ReserveForCopies(GameObject template, int copies)
-    {
-        var one = new SceneCounts();
-        one.Add(template.transform);
-        _sceneCounts.updating += one.updating * copies;
-        _sceneCounts.components += one.components * copies;
-        _sceneCounts.systems += one.systems * copies;
-        _sceneCounts.players += one.players * copies;
-        _sceneCounts.colliders += one.colliders * copies;
-        ApplySceneRoom();
-    }
-
-    private SceneCounts _sceneCounts;
-
-    private void ApplySceneRoom()
-    {
-        var n = _sceneCounts;
+        var n = _counts;
         // Lists that close their holes only later hold the live members and as many holes at the most.
         int updatables = 2 * n.updating + CompactAfterHoles;
         if (_updatables.Capacity < updatables) _updatables.Capacity = updatables;
@@ -321,24 +299,21 @@ public sealed class World
         Colliders.Reserve(2 * n.colliders);
     }
 
-    private struct SceneCounts
+    // How many components of each kind the world holds, counted as they come and go rather than by a walk.
+    private struct ComponentCounts
     {
         public int updating, components, systems, players, colliders;
+    }
 
-        public void Add(Transform t)
-        {
-            var comps = t.gameObject.components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                components++;
-                if (WantsUpdate(c.GetType())) updating++;
-                if (c is ParticleSystem) systems++;
-                else if (c is SkeletonAnimation) players++;
-                else if (c is Collider2D) colliders++;
-            }
-            for (int i = 0; i < t.childCount; i++) Add(t.GetChild(i));
-        }
+    private ComponentCounts _counts;
+
+    internal void CountComponent(Component c, int sign)
+    {
+        _counts.components += sign;
+        if (WantsUpdate(c.GetType())) _counts.updating += sign;
+        if (c is ParticleSystem) _counts.systems += sign;
+        else if (c is SkeletonAnimation) _counts.players += sign;
+        else if (c is Collider2D) _counts.colliders += sign;
     }
 
     private void CompactUpdatables()
@@ -391,6 +366,7 @@ public sealed class World
             Timers.CancelOwner(c);
             Tweens.KillOwner(c);
             if (c.awoken) c.OnDestroy();
+            CountComponent(c, -1);
         }
         Tweens.KillTarget(go);
         Tweens.KillTarget(go.transform);

@@ -130,7 +130,7 @@ public sealed class ObjectPools : Component
         int amount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
         MakeRoom(pool, amount);
         for (int i = 0; i < amount; i++) AddIdleCopy(pool);
-        world.ReserveForCopies(pool.Source, amount);
+        world.ReserveForScene();
         pool.MaxAmount = amount;
     }
 
@@ -158,7 +158,7 @@ public sealed class ObjectPools : Component
         pool.UsedObjectList.Add(grown);
         _homes[grown] = pool;
         MakeRoom(pool, Copies(pool));
-        world.ReserveForCopies(pool.Source, 1);
+        world.ReserveForScene();
         return grown;
     }
 
