@@ -24,7 +24,7 @@ internal sealed class LiveList<T> where T : class, ILiveSlot
     /// <summary>Room for <paramref name="capacity"/> slots, holes included, so adding up to that many grows nothing.</summary>
     public void Reserve(int capacity)
     {
-        if (_items.Length < capacity) Array.Resize(ref _items, capacity);
+        if (_items.Length < capacity) Array.Resize(ref _items, Math.Max(capacity, _items.Length * 2));
     }
 
     public void Add(T item)

@@ -289,11 +289,11 @@ public sealed class World
     public void ReserveForScene()
     {
         var n = _counts;
-        // Lists that close their holes only later hold the live members and as many holes at the most.
-        int updatables = 2 * n.updating + CompactAfterHoles;
-        if (_updatables.Capacity < updatables) _updatables.Capacity = updatables;
-        if (_startQueue.Capacity < n.components) _startQueue.Capacity = n.components;
-        if (_startBatch.Capacity < n.components) _startBatch.Capacity = n.components;
+        // Lists that close their holes only later hold the live members and as many holes at the most. Room
+        // grows by doubling, so the pools added one by one as a stage is set up do not remake it each time.
+        _updatables.EnsureCapacity(2 * n.updating + CompactAfterHoles);
+        _startQueue.EnsureCapacity(n.components);
+        _startBatch.EnsureCapacity(n.components);
         Particles.Reserve(2 * n.systems);
         Animations.Reserve(2 * n.players);
         Colliders.Reserve(2 * n.colliders);

@@ -72,13 +72,20 @@ public sealed class DrawList
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
 
-    /// <summary>Makes room up front for a frame of this many commands, so a busier frame than any before grows nothing.</summary>
-    public void SetCapacity(int commands)
+    /// <summary>
+    /// Room for a frame of this many commands, so a busier frame than any before grows nothing. It is made when
+    /// the list is next built (before the frames it is meant for): a host that never draws never makes it.
+    /// </summary>
+    public void SetCapacity(int commands) => _wanted = Math.Max(_wanted, commands);
+
+    private int _wanted;
+
+    private void MakeWantedRoom()
     {
-        if (_items.Length >= commands) return;
-        Array.Resize(ref _items, commands);
-        Array.Resize(ref _order, commands);
-        _shortKeys = new ulong[commands];
+        if (_items.Length >= _wanted) return;
+        Array.Resize(ref _items, _wanted);
+        Array.Resize(ref _order, _wanted);
+        _shortKeys = new ulong[_wanted];
     }
 
     public void Build() => Build(full: false);
@@ -91,6 +98,7 @@ public sealed class DrawList
 
     private void Build(bool full)
     {
+        MakeWantedRoom();
         _count = 0;
         Visits = 0;
         var cam = _world.WorldCamera;
