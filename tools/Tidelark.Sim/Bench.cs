@@ -45,8 +45,9 @@ public static class Bench
     private static void IdleFrames(World world, int frames)
     {
         Steady.Warm(() => Frame(world), 300);
+        var sw = new Stopwatch();   // made before the count starts: the bench's clock is not the frame's
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) Frame(world);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

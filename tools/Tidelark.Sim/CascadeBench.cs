@@ -48,8 +48,9 @@ public static class CascadeBench
         _tickTicks = _drawTicks = 0;
         using var trace = traceAlloc ? new AllocTrace() : null;
         trace?.Begin();
+        var sw = new Stopwatch();   // made before the count starts: the bench's clock is not the frame's
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();

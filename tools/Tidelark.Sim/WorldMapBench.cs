@@ -36,8 +36,9 @@ public static class WorldMapBench
         for (int i = 0; i < 600; i++) Frame(world);   // the fade and the pulse settle
         Steady.Warm(() => Frame(world), 300);
 
+        var sw = new Stopwatch();   // made before the count starts: the bench's clock is not the frame's
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) Frame(world);
         sw.Stop();
         Bench.Report("map_idle_frame_alloc", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames, "bytes/frame");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidelark.Engine;
 using RColor = Raylib_cs.Color;
@@ -198,11 +199,16 @@ public sealed class FontBank : IDisposable
     /// with <paramref name="wrap"/> it is first broken into lines that fit.
     /// </summary>
     public void Draw(string text, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
+        => Draw(text.AsMemory(), x, y, size, align, color, outline, rotationDeg, maxWidth, outlineWidth, wrap);
+
+    /// <summary>The same from characters that need not be a string (a counting label's own buffer).</summary>
+    public void Draw(ReadOnlyMemory<char> chars, float x, float y, float size, TextAlign align, RColor color, RColor outline, float rotationDeg, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || _glyphs.Count == 0) return;
+        if (chars.IsEmpty || size < 1f || _glyphs.Count == 0) return;
+        var text = chars.Span;
         if (maxWidth > 0f)
         {
-            if (wrap) text = Wrapped(text, size, maxWidth);
+            if (wrap) text = Wrapped(chars, size, maxWidth);
             float widest = WidestLine(text, size);
             if (widest > maxWidth) size *= maxWidth / widest;
             if (size < 1f) return;
@@ -233,7 +239,7 @@ public sealed class FontBank : IDisposable
         if (rotated) Rlgl.PopMatrix();
     }
 
-    private void DrawLines(string text, float x, float top, float size, TextAlign align, RColor color)
+    private void DrawLines(ReadOnlySpan<char> text, float x, float top, float size, TextAlign align, RColor color)
     {
         int start = 0;
         float lineY = top;
@@ -252,8 +258,11 @@ public sealed class FontBank : IDisposable
     // text is broken once and kept, and drawing it again allocates nothing.
     private readonly Dictionary<(string, int), string> _wrapped = new();
 
-    private string Wrapped(string text, float size, float maxWidth)
+    private string Wrapped(ReadOnlyMemory<char> chars, float size, float maxWidth)
     {
+        // Wrapped labels are table texts, strings already; characters of a buffer become one only here.
+        if (!MemoryMarshal.TryGetString(chars, out string text, out int at, out int length) || at != 0 || length != text.Length)
+            text = chars.ToString();
         var key = (text, (int)MathF.Round(maxWidth / size * 64f));
         if (_wrapped.TryGetValue(key, out var done)) return done;
         done = TextWrap.Wrap(text, key.Item2 / 64f, (t, s, e) => Measure(t, s, e, 1f));
@@ -261,7 +270,7 @@ public sealed class FontBank : IDisposable
         return done;
     }
 
-    private float WidestLine(string text, float size)
+    private float WidestLine(ReadOnlySpan<char> text, float size)
     {
         float widest = 0f;
         int start = 0;
@@ -275,7 +284,9 @@ public sealed class FontBank : IDisposable
     }
 
     /// <summary>Width in pixels of text[start..end) at a line height of size.</summary>
-    public float Measure(string text, int start, int end, float size)
+    public float Measure(string text, int start, int end, float size) => Measure(text.AsSpan(), start, end, size);
+
+    public float Measure(ReadOnlySpan<char> text, int start, int end, float size)
     {
         float em = size * EmPerLine, w = 0;
         for (int i = start; i < end; i++)
@@ -286,7 +297,7 @@ public sealed class FontBank : IDisposable
         return w;
     }
 
-    private void DrawRun(string text, int start, int end, float x, float baseline, float size, RColor color)
+    private void DrawRun(ReadOnlySpan<char> text, int start, int end, float x, float baseline, float size, RColor color)
     {
         float em = size * EmPerLine;
         for (int i = start; i < end; i++)
@@ -314,7 +325,7 @@ public sealed class FontBank : IDisposable
         return gi >= 0 ? _glyphs[gi].Advance : 0.5f;
     }
 
-    private static int NextCodepoint(string s, ref int i, int end)
+    private static int NextCodepoint(ReadOnlySpan<char> s, ref int i, int end)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(s[i + 1]))

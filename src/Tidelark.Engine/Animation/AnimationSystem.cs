@@ -12,6 +12,7 @@ public sealed class AnimationSystem
     public int Count => _live.LiveCount;
 
     internal void Add(SkeletonAnimation a) => _live.Add(a);
+    internal void Reserve(int slots) => _live.Reserve(slots);
     internal void Remove(SkeletonAnimation a) => _live.Remove(a);
 
     internal void ReportMissing(string clipName, string owner)

@@ -68,6 +68,38 @@ public sealed class SkeletonAnimation : Component, ILiveSlot
         _colorChannel.Clear();
         _colorsTouched = false;
         ((ILiveSlot)this).LiveSlot = -1;
+        MakeRoom();
+    }
+
+    // A player made for the scene (built, or copied while a pool fills) gets the room for its parts and colours,
+    // and its clips' prepared keys, before it first plays, so its first play in a busy frame takes nothing new.
+    protected internal override void Awake()
+    {
+        if (_channelColors.Length == 0) MakeRoom();
+    }
+
+    private void MakeRoom()
+    {
+        int renderers = _renderers.Count;
+        if (!_renderersKnown)
+        {
+            // Counted only: the colours are learnt when first needed, as they stand then.
+            _renderers.Clear();
+            gameObject.GetComponentsInChildren(_renderers, true);
+            renderers = _renderers.Count;
+            _renderers.Clear();
+        }
+        if (_baseColors.Capacity < renderers) _baseColors.Capacity = renderers;
+        if (_colorChannel.Capacity < renderers) _colorChannel.Capacity = renderers;
+        int channels = 0;
+        if (library != null)
+            foreach (var clip in library.clips.Values)
+            {
+                clip.Prepare();
+                channels = Math.Max(channels, clip.channels.Length);
+            }
+        if (_parts.Capacity < channels) _parts.Capacity = channels;
+        if (_channelColors.Length < channels) _channelColors = new Color[channels];
     }
 
     /// <summary>Plays a clip of <see cref="library"/> from its start. An unknown name changes nothing.</summary>

@@ -7,13 +7,15 @@ namespace Tidelark.Engine;
 /// Deep copy of an object tree. Component fields are copied member by member; references that point
 /// into the copied tree (objects, transforms, components, and lists or arrays of them) are redirected
 /// to their counterparts in the copy, so a template's wiring survives copying. Lists and arrays are
-/// always fresh, so no two copies share a container; a delegate bound to a copied component is rebound.
+/// always fresh, so no two copies share a container, and lists (children included) are as roomy as the
+/// template's; a delegate bound to a copied component is rebound.
 /// Other containers (dictionaries, sets) would be shared, so components make those in Awake.
 /// </summary>
 internal sealed class Cloner
 {
     private readonly World _world;
     private readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private readonly Dictionary<Type, Func<object, IList>> _emptyLike = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic);
@@ -45,6 +47,7 @@ internal sealed class Cloner
         copy.transform.localRotation = src.transform.localRotation;
         _map[src] = copy;
         _map[src.transform] = copy.transform;
+        copy.transform.ReserveChildren(src.transform.ChildCapacity);
         foreach (var c in src.components)
         {
             var cc = (Component)MemberwiseCloneMethod.Invoke(c, null);
@@ -92,12 +95,27 @@ internal sealed class Cloner
         var t = value.GetType();
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(t);
+            var list = EmptyLike(t, value);
             foreach (var e in (IList)value) list.Add(e != null && _map.TryGetValue(e, out var m) ? m : e);
             return list;
         }
         return value;
     }
+
+    // A new empty list as roomy as the template's, so a copy's first busy use does not grow it; made through a
+    // compiled delegate per list type, since reflection on a constructor with arguments is slow at pool fill.
+    private IList EmptyLike(Type listType, object source)
+    {
+        if (!_emptyLike.TryGetValue(listType, out var make))
+        {
+            var method = typeof(Cloner).GetMethod(nameof(EmptyListLike), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(listType.GetGenericArguments()[0]);
+            _emptyLike[listType] = make = method.CreateDelegate<Func<object, IList>>();
+        }
+        return make(source);
+    }
+
+    private static IList EmptyListLike<T>(object source) => new List<T>(((List<T>)source).Capacity);
 
     private FieldInfo[] FieldsOf(Type t)
     {

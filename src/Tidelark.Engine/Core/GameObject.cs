@@ -70,6 +70,7 @@ public sealed class GameObject
     internal void AddToList(Component c)
     {
         components.Add(c);
+        world.CountComponent(c, 1);
         if (c is Renderer r) renderers.Add(r);
         else if (c is Canvas or RectMask) hasDrawScope = true;
     }

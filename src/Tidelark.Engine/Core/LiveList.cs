@@ -21,6 +21,12 @@ internal sealed class LiveList<T> where T : class, ILiveSlot
     public int LiveCount => _count - _holes;
     public T this[int i] => _items[i];
 
+    /// <summary>Room for <paramref name="capacity"/> slots, holes included, so adding up to that many grows nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_items.Length < capacity) Array.Resize(ref _items, Math.Max(capacity, _items.Length * 2));
+    }
+
     public void Add(T item)
     {
         int s = item.LiveSlot;

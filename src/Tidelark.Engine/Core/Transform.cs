@@ -74,8 +74,26 @@ public sealed class Transform
     {
         if (_parent != null) { _parent._children.Remove(this); _parent._liveChildrenStale = true; }
         _parent = newParent;
-        if (newParent != null) { newParent._children.Add(this); newParent._liveChildrenStale = true; }
+        if (newParent != null)
+        {
+            newParent._children.Add(this);
+            newParent._liveChildrenStale = true;
+            // The live children never outnumber the children: room for them grows here, not while drawing.
+            if (newParent._liveChildren.Capacity < newParent._children.Capacity) newParent._liveChildren.Capacity = newParent._children.Capacity;
+        }
     }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> children, so hanging that many here takes nothing new; a copy of a
+    /// template gets the template's room (a pool's folder, a block that carries a hint or a glow).
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+        if (_liveChildren.Capacity < count) _liveChildren.Capacity = count;
+    }
+
+    internal int ChildCapacity => _children.Capacity;
 
     /// <summary>The parent's list of live children no longer holds: this one's liveness changed.</summary>
     internal void LivenessChanged()

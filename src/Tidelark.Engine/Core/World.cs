@@ -275,7 +275,45 @@ public sealed class World
             if (c == null || !c.started) continue;
             c.Update();
         }
-        if (_updatableHoles > 64 && _updatableHoles * 2 > _updatables.Count) CompactUpdatables();
+        if (_updatableHoles > CompactAfterHoles && _updatableHoles * 2 > _updatables.Count) CompactUpdatables();
+    }
+
+    // Holes left by disabled components close once they are this many and half the list.
+    private const int CompactAfterHoles = 64;
+
+    /// <summary>
+    /// Makes room in the frame's lists for every object of the world being live at once, pooled copies
+    /// included: the components that update and those waiting for Start, the particle systems, animation
+    /// players and colliders. Call once the scene is set up (the pools filled); then no busy frame grows them.
+    /// </summary>
+    public void ReserveForScene()
+    {
+        var n = _counts;
+        // Lists that close their holes only later hold the live members and as many holes at the most. Room
+        // grows by doubling, so the pools added one by one as a stage is set up do not remake it each time.
+        _updatables.EnsureCapacity(2 * n.updating + CompactAfterHoles);
+        _startQueue.EnsureCapacity(n.components);
+        _startBatch.EnsureCapacity(n.components);
+        Particles.Reserve(2 * n.systems);
+        Animations.Reserve(2 * n.players);
+        Colliders.Reserve(2 * n.colliders);
+    }
+
+    // How many components of each kind the world holds, counted as they come and go rather than by a walk.
+    private struct ComponentCounts
+    {
+        public int updating, components, systems, players, colliders;
+    }
+
+    private ComponentCounts _counts;
+
+    internal void CountComponent(Component c, int sign)
+    {
+        _counts.components += sign;
+        if (WantsUpdate(c.GetType())) _counts.updating += sign;
+        if (c is ParticleSystem) _counts.systems += sign;
+        else if (c is SkeletonAnimation) _counts.players += sign;
+        else if (c is Collider2D) _counts.colliders += sign;
     }
 
     private void CompactUpdatables()
@@ -328,6 +366,7 @@ public sealed class World
             Timers.CancelOwner(c);
             Tweens.KillOwner(c);
             if (c.awoken) c.OnDestroy();
+            CountComponent(c, -1);
         }
         Tweens.KillTarget(go);
         Tweens.KillTarget(go.transform);

@@ -10,7 +10,8 @@ public struct DrawCommand
     public DrawKind Kind;
     public string Sprite;
     public int SpriteId;            // the sprite's number from SpriteIds, what a host looks its picture up by
-    public string Text;
+    /// <summary>A text's characters: a label's string or its own buffer, to be read while this frame is drawn.</summary>
+    public ReadOnlyMemory<char> Text;
     public float X, Y, Width, Height;
     public float Rotation;          // degrees, counter-clockwise
     public Color Color;
@@ -71,6 +72,22 @@ public sealed class DrawList
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
 
+    /// <summary>
+    /// Room for a frame of this many commands, so a busier frame than any before grows nothing. It is made when
+    /// the list is next built (before the frames it is meant for): a host that never draws never makes it.
+    /// </summary>
+    public void SetCapacity(int commands) => _wanted = Math.Max(_wanted, commands);
+
+    private int _wanted;
+
+    private void MakeWantedRoom()
+    {
+        if (_items.Length >= _wanted) return;
+        Array.Resize(ref _items, _wanted);
+        Array.Resize(ref _order, _wanted);
+        _shortKeys = new ulong[_wanted];
+    }
+
     public void Build() => Build(full: false);
 
     /// <summary>
@@ -81,6 +98,7 @@ public sealed class DrawList
 
     private void Build(bool full)
     {
+        MakeWantedRoom();
         _count = 0;
         Visits = 0;
         var cam = _world.WorldCamera;
@@ -278,7 +296,7 @@ public sealed class DrawList
         return ctx.ClipW <= 0f || ctx.ClipH <= 0f || MathF.Abs(c.X - ctx.ClipX) > rx || MathF.Abs(c.Y - ctx.ClipY) > ry;
     }
 
-    public void AddText(in DrawContext ctx, Transform t, string text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
+    public void AddText(in DrawContext ctx, Transform t, ReadOnlyMemory<char> text, float fontSize, TextAlign align, Color color, Color outline, int order, float maxWidth = 0f, float outlineWidth = 0f, bool wrap = false)
     {
         if (color.a <= 0f) return;
         var p = t.position;

@@ -31,10 +31,56 @@ public sealed class SpriteRenderer : Renderer
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line (or lines) of text; <see cref="fontSize"/> is the line height in units of its space.</summary>
+/// <summary>
+/// A line (or lines) of text; <see cref="fontSize"/> is the line height in units of its space. A label that
+/// counts (score, moves) is given its characters with <see cref="SetChars"/>: they go into the label's own
+/// buffer and are drawn from there, so a value never shown before makes no string.
+/// </summary>
 public sealed class TextLabel : Renderer
 {
-    public string text = "";
+    private string _text = "";
+    // The characters set through SetChars, drawn while _charsShown; their string is made only when read.
+    private char[] _chars;
+    private int _charCount;
+    private bool _charsShown;
+
+    /// <summary>The text shown. Reading it after <see cref="SetChars"/> makes its string once (tests, logic), never the drawing.</summary>
+    public string text
+    {
+        get
+        {
+            if (_charsShown && _text == null) _text = new string(_chars, 0, _charCount);
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _charsShown = false;
+        }
+    }
+
+    /// <summary>What is drawn: the label's string, or its own buffer's characters (valid until they next change).</summary>
+    public ReadOnlyMemory<char> Chars => _charsShown ? new ReadOnlyMemory<char>(_chars, 0, _charCount) : _text.AsMemory();
+
+    /// <summary>
+    /// Room for <paramref name="length"/> characters before any are set. A template that reserves room passes
+    /// its own buffer to every copy when the copy is made, so the copies' first values take nothing new.
+    /// </summary>
+    public void ReserveChars(int length)
+    {
+        if (_chars == null || _chars.Length < length) Array.Resize(ref _chars, length);
+    }
+
+    /// <summary>Shows these characters, copied into the label's buffer; the same characters again change nothing.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (_charsShown && chars.SequenceEqual(new ReadOnlySpan<char>(_chars, 0, _charCount))) return;
+        ReserveChars(chars.Length);
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _charsShown = true;
+        _text = null;
+    }
     public float fontSize = 0.4f;
     public TextAlign align = TextAlign.Center;
     public Color outline = Color.clear;
@@ -47,8 +93,9 @@ public sealed class TextLabel : Renderer
 
     public override void Emit(DrawList list, in DrawContext context)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        list.AddText(context, transform, text, fontSize, align, color, outline, sortingOrder, maxWidth, outlineWidth, wrap);
+        var chars = Chars;
+        if (chars.IsEmpty) return;
+        list.AddText(context, transform, chars, fontSize, align, color, outline, sortingOrder, maxWidth, outlineWidth, wrap);
     }
 }
 

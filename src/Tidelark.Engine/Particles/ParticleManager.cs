@@ -12,6 +12,7 @@ public sealed class ParticleManager
     public int Count => _live.LiveCount;
 
     internal void Add(ParticleSystem p) => _live.Add(p);
+    internal void Reserve(int slots) => _live.Reserve(slots);
     internal void Remove(ParticleSystem p) => _live.Remove(p);
 
     /// <summary>Seeds follow the world's seed without drawing from its generator.</summary>

@@ -61,6 +61,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
 
     private Particle[] _particles;
     private GameRandom _rng;
+    private bool _rngSeeded;
     private bool _emitting;
     private float _time;        // since Play
     private int _cycle = -1;    // last cycle whose burst went out
@@ -82,8 +83,12 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
 
     protected internal override void OnCloned(Component source)
     {
-        _rng = null;
+        // A copy is made while the scene is set up (a pool filling), so it gets its arrays and generator now,
+        // not in the frame it first bursts; the generator takes its seed then, in the order systems first play.
+        _rng = new GameRandom();
+        _rngSeeded = false;
         _particles = null;
+        EnsureBuffers();
         particleCount = 0;
         isPlaying = _emitting = false;
         ((ILiveSlot)this).LiveSlot = -1;
@@ -121,7 +126,18 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
         }
     }
 
-    private GameRandom Rng => _rng ??= new GameRandom(randomSeed != 0 ? randomSeed : (gameObject?.world ?? World.Current).Particles.NextSeed());
+    private GameRandom Rng
+    {
+        get
+        {
+            if (_rngSeeded) return _rng;
+            int seed = randomSeed != 0 ? randomSeed : (gameObject?.world ?? World.Current).Particles.NextSeed();
+            if (_rng == null) _rng = new GameRandom(seed);
+            else _rng.SetSeed(seed);
+            _rngSeeded = true;
+            return _rng;
+        }
+    }
 
     internal void Step(float dt)
     {

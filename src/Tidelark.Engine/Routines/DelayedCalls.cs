@@ -22,6 +22,12 @@ public sealed class DelayedCalls
 
     public int Count { get { int n = 0; for (int i = 0; i < _count; i++) if (_entries[i].live) n++; return n; } }
 
+    /// <summary>Makes room up front for this many calls waiting at once.</summary>
+    public void SetCapacity(int calls)
+    {
+        if (_entries.Length < calls) Array.Resize(ref _entries, calls);
+    }
+
     internal void Add(Component owner, Action action, float delay, bool unscaled)
         => Push(new Entry { owner = owner, action = action, due = Now(unscaled) + delay, unscaled = unscaled, live = true });
 

@@ -74,17 +74,26 @@ public abstract class ReusableRoutine : IEnumerator
     public sealed class Pool<T> : IReturn where T : ReusableRoutine, new()
     {
         private readonly Stack<T> _free = new();
+        private int _made;
+
+        /// <summary>Makes bodies up front until this many runs may overlap without a new one.</summary>
+        public void Reserve(int runs)
+        {
+            while (_made < runs) _free.Push(Make());
+        }
 
         public T Rent()
         {
-            T r;
-            if (_free.Count > 0) r = _free.Pop();
-            else
-            {
-                r = new T();
-                ((ReusableRoutine)r)._pool = this;
-            }
+            var r = _free.Count > 0 ? _free.Pop() : Make();
             r.Begin();
+            return r;
+        }
+
+        private T Make()
+        {
+            var r = new T();
+            ((ReusableRoutine)r)._pool = this;
+            _made++;
             return r;
         }
 

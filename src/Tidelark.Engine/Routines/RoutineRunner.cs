@@ -46,6 +46,13 @@ public sealed class RoutineRunner
 
     public int Count { get { int n = 0; foreach (var r in _running) if (r.active) n++; return n; } }
 
+    /// <summary>Makes room up front for this many routines running at once, so a busy frame does not grow the pool.</summary>
+    public void SetCapacity(int routines)
+    {
+        while (_free.Count + _running.Count < routines) _free.Push(new Routine());
+        if (_running.Capacity < routines) _running.Capacity = routines;
+    }
+
     public Coroutine Start(Component owner, IEnumerator body)
     {
         if (body == null) return default;

@@ -39,6 +39,7 @@ public sealed class TweenManager
             _freeSequences.Push(s);
         }
         if (_active.Capacity < tweens + sequences) _active.Capacity = tweens + sequences;
+        if (_freeLater.Capacity < tweens + sequences) _freeLater.Capacity = tweens + sequences;
     }
 
     // ---- making tweens ------------------------------------------------------------------------------

@@ -8,7 +8,7 @@ namespace Tidelark.Game;
 // that could move and the two gems it would join pulse until a swap is accepted or a booster is used.
 public sealed partial class MatchManager
 {
-    public List<Block> hintBlockList = new();
+    public List<Block> hintBlockList = new(3);
 
     public const string HintTimerName = "BlockHint";
     public const float HintTick = 0.1f;
@@ -70,7 +70,7 @@ public sealed partial class MatchManager
         {
             var block = _hintCells[i].Block;
             if (block == null) continue;
-            var effect = spines.Get(block.Code + HintSuffix)?.GetComponent<Effect>();
+            var effect = spines.Get(HintTemplates.NameOf(block.Code))?.GetComponent<Effect>();
             if (effect == null) continue;
             var t = effect.transform;
             t.SetParent(block.transform);

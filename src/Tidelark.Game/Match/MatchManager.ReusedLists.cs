@@ -9,7 +9,8 @@ public sealed partial class MatchManager
 
     private List<MapTile> RentCellList()
     {
-        var list = _freeCellLists.Count > 0 ? _freeCellLists.Pop() : new List<MapTile>(8);
+        // A match or pattern never holds more cells than a map has.
+        var list = _freeCellLists.Count > 0 ? _freeCellLists.Pop() : new List<MapTile>(LevelText.MapCells);
         list.Clear();
         return list;
     }
@@ -24,7 +25,13 @@ public sealed partial class MatchManager
     // The lists of burst gems that running abilities hold, reused from one ability to the next.
     private readonly Stack<List<Block>> _freeBlockLists = new();
 
-    private List<Block> RentBlockList() => _freeBlockLists.Count > 0 ? _freeBlockLists.Pop() : new List<Block>(32);
+    private List<Block> RentBlockList() => _freeBlockLists.Count > 0 ? _freeBlockLists.Pop() : new List<Block>(LevelText.MapCells);
+
+    /// <summary>Lists for this many abilities running at once, each with room for every block of a map.</summary>
+    private void ReserveBlockLists(int lists)
+    {
+        while (_freeBlockLists.Count < lists) _freeBlockLists.Push(new List<Block>(LevelText.MapCells));
+    }
 
     private void ReturnBlockList(List<Block> list)
     {

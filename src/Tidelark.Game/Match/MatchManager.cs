@@ -34,6 +34,7 @@ public sealed partial class MatchManager : Singleton<MatchManager>
     {
         // Level building asks the real checking-mode test while this board engine lives.
         LevelInfoBuilder.BoardMatchCheck = _boardMatchCheck = BoardMatchCheck;
+        ReserveRuns();
     }
 
     protected override void Start()

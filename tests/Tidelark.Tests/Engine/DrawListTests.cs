@@ -21,7 +21,7 @@ public class DrawListTests : EngineTest
         var fast = Commands(world, full: false);
         Assert.Equal(full.Length, fast.Length);
         for (int i = 0; i < full.Length; i++)
-            Assert.True(full[i].Equals(fast[i]), $"command {i}: {fast[i].Sprite ?? fast[i].Text} where the full visit has {full[i].Sprite ?? full[i].Text}");
+            Assert.True(full[i].Equals(fast[i]), $"command {i}: {fast[i].Sprite ?? fast[i].Text.ToString()} where the full visit has {full[i].Sprite ?? full[i].Text.ToString()}");
     }
 
     private SpriteRenderer Sprite(string name, Transform parent, float z = 0f, int order = 0)
@@ -190,7 +190,7 @@ public class DrawListTests : EngineTest
         wrapped.text = "a b";
         wrapped.wrap = true;   // its lines may run down into the window, however the host spaces them
 
-        Assert.Equal(new[] { "999", "a b" }, Commands(world, full: false).Select(c => c.Text).ToArray());
+        Assert.Equal(new[] { "999", "a b" }, Commands(world, full: false).Select(c => c.Text.ToString()).ToArray());
         AssertSameAsFullVisit(world);
     }
 

@@ -42,7 +42,7 @@ public class Bomb : Block
 
     private void ShowCount()
     {
-        if (m_Number != null) m_Number.text = NumberText.Get(BombCount);
+        NumberText.Show(m_Number, BombCount);
     }
 
     private void Pop()

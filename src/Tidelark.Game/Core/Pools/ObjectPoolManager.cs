@@ -82,6 +82,7 @@ public sealed class ObjectPoolManager : Singleton<ObjectPoolManager>
             yield return null;
         }
         IsInitialized = true;
+        BoardRoom.Reserve(this);
     }
 
     private bool _boardTemplates;

@@ -59,6 +59,7 @@ public sealed class ObjectPools : Component
                 if (_filling == null) continue;
                 _fillingAmount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
                 _fillingCost = CountObjects(_filling.Source.transform);
+                MakeRoom(_filling, _fillingAmount);
             }
             if (_filling.MaxAmount >= _fillingAmount)
             {
@@ -107,13 +108,29 @@ public sealed class ObjectPools : Component
         _homes[copy] = pool;
     }
 
+    // Every copy a pool has made may be in use at once, or all back under the folder: both lists and the folder
+    // have room for all of them, so handing copies out and taking them back never grows a list mid-cascade.
+    // Room is made for the whole fill when the pool starts; a pool that grows past it doubles its room.
+    private static void MakeRoom(ObjectPool pool, int copies)
+    {
+        if (pool.UsedObjectList.Capacity >= copies && pool.UnusedObjectList.Capacity >= copies) return;
+        int room = Math.Max(copies, pool.UsedObjectList.Capacity * 2);
+        pool.UsedObjectList.Capacity = room;
+        pool.UnusedObjectList.Capacity = room;
+        pool.Folder.transform.ReserveChildren(room);
+    }
+
+    private static int Copies(ObjectPool pool) => pool.UsedObjectList.Count + pool.UnusedObjectList.Count;
+
     /// <summary>A template added after the group has filled gets its whole pool at once.</summary>
     private void MakePool(Objects entry)
     {
         var pool = StartPool(entry);
         if (pool == null) return;
         int amount = entry.Amount > 0 ? entry.Amount : DefaultAmount;
+        MakeRoom(pool, amount);
         for (int i = 0; i < amount; i++) AddIdleCopy(pool);
+        world.ReserveForScene();
         pool.MaxAmount = amount;
     }
 
@@ -140,6 +157,8 @@ public sealed class ObjectPools : Component
         grown.name = Name;
         pool.UsedObjectList.Add(grown);
         _homes[grown] = pool;
+        MakeRoom(pool, Copies(pool));
+        world.ReserveForScene();
         return grown;
     }
 

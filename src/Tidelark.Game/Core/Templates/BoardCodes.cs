@@ -59,6 +59,8 @@ public static class BoardCodes
     public const string BombWave = "bomb_wave";
     public const string BombWaveBig = "bomb_wave_big";
     public const string RainbowSpark = "G50_effect";
+    /// <summary>The glow over each gem a rainbow (or a special's birth) takes.</summary>
+    public const string RainbowGlow = "matchmaking";
     public const string DoubleRainbowFlash = "G50_effecx3";
     public const string RainbowWave = "G50_wave";
 

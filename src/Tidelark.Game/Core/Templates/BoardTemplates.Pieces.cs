@@ -44,6 +44,7 @@ public static partial class BoardTemplates
             label.color = Color.white;
             label.outline = Color.black;
             label.sortingOrder = 1;
+            NumberText.Reserve(label);
             bomb.m_Number = label;
             bomb.GemType = GemType.BOMB;
             block = bomb;
@@ -81,8 +82,12 @@ public static partial class BoardTemplates
                 _ => BlockType.OBSTACLE,
             };
         }
+        go.transform.ReserveChildren(go.transform.childCount + BlockAttachments);
         return go;
     }
+
+    /// <summary>What play hangs under a block besides its own parts: the move hint and a bomb's waiting glow.</summary>
+    public const int BlockAttachments = 2;
 
     private static GameObject MakeTile(World world, string code)
     {

@@ -89,14 +89,17 @@ public static partial class BoardTemplates
         assets.DirectionImageList = new List<string>(BoardCodes.Arrows);
     }
 
-    /// <summary>Copies made in advance: enough of the common pieces for a full board, 10 of the rest.</summary>
+    /// <summary>
+    /// Copies made in advance: enough of the common pieces for a full board, one rainbow spark and glow for
+    /// every cell of a map (a rainbow may reach every gem of it at once), 10 of the rest.
+    /// </summary>
     public static int AmountOf(string name) => name switch
     {
         "M10" => 200,
         "M11" => 40,
         "T30" => 100,
         "T10" or "T20" or "O10" or "O20" or "L10" or "L20" => 30,
-        BoardCodes.RainbowSpark => 40,
+        BoardCodes.RainbowSpark or BoardCodes.RainbowGlow => LevelText.MapCells,
         _ when name.Length == 3 && name[0] == 'G' && name[1] == '1' => 100,
         _ when name.StartsWith("G1", StringComparison.Ordinal) && name.EndsWith("_effect", StringComparison.Ordinal) => 30,
         _ => 10,

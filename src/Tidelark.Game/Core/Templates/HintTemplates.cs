@@ -10,11 +10,17 @@ public static class HintTemplates
     // Every block that can be A of a move: normal, line, bomb and rainbow gems and time bombs.
     private static readonly string[] HintCodes = BoardCodes.Gems;
 
+    private static readonly Dictionary<string, string> Names = HintCodes.ToDictionary(c => c, c => c + MatchManager.HintSuffix);
+
+    /// <summary>The hint effect of a block code, its name made once rather than each time the hint shows.</summary>
+    public static string NameOf(string code)
+        => code != null && Names.TryGetValue(code, out var name) ? name : code + MatchManager.HintSuffix;
+
     /// <summary>Adds the hint effects once per game.</summary>
     public static void Register(ObjectPoolManager pools)
     {
         var spines = pools.Spines;
-        if (spines.HasTemplate(HintCodes[0] + MatchManager.HintSuffix)) return;
+        if (spines.HasTemplate(NameOf(HintCodes[0]))) return;
         // At most three gems pulse at a time.
         for (int i = 0; i < HintCodes.Length; i++) spines.Add(Make(spines.world, HintCodes[i]), 3);
     }

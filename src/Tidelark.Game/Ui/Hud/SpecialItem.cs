@@ -50,7 +50,8 @@ public sealed class SpecialItem : Component
         bool none = owned <= 0;
         if (lb_Amount != null)
         {
-            lb_Amount.text = none ? "+" : NumberText.Get(owned);
+            if (none) lb_Amount.text = "+";
+            else NumberText.Show(lb_Amount, owned);
             lb_Amount.fontSize = none ? EmptyFontSize : OwnedFontSize;
         }
         if (sr_amountBackGround != null) sr_amountBackGround.sprite = none ? EmptyBackground : OwnedBackground;

@@ -41,7 +41,7 @@ public sealed partial class ThreeMatchUI
         t.DOKill();
         label.DOKill();
         label.fontSize = BonusScoreSize;
-        label.text = "+" + NumberText.Get(_bonusScoreTotal);
+        NumberText.Show(label, _bonusScoreTotal, "+");
         // One steady colour: a total that changed colour with every gem would flicker.
         var (text, outline) = ScoreColors(GemColor.ORENGE);
         label.color = text;

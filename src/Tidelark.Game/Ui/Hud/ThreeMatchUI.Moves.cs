@@ -22,7 +22,7 @@ public sealed partial class ThreeMatchUI
     {
         if (lb_Move != null)
         {
-            lb_Move.text = NumberText.Get(Math.Max(GameData.move, 0));
+            NumberText.Show(lb_Move, Math.Max(GameData.move, 0));
             if (!isFirst) Pop(lb_Move.transform, 1.2f);
         }
         if (eft_Candle != null) eft_Candle.SetActive(GameData.move <= LowMoves);

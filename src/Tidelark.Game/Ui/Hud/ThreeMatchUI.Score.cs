@@ -99,9 +99,7 @@ public sealed partial class ThreeMatchUI
 
     private void SetScoreLabel(int shown)
     {
-        if (lb_Score == null) return;
-        var s = NumberText.Get(shown);
-        if (!ReferenceEquals(lb_Score.text, s)) lb_Score.text = s;
+        NumberText.Show(lb_Score, shown);
     }
 
     private static bool IsScoreTimerRunning()

@@ -70,7 +70,7 @@ public sealed partial class ThreeMatchUI
             t.position = at;
             t.localScale = Vector3.Zero;
             label.fontSize = size * ScoreTextScale;
-            label.text = NumberText.Get(score);
+            NumberText.Show(label, score);
             var (text, outline) = ScoreColors(gemColor);
             label.color = text;
             label.outline = outline;

@@ -64,7 +64,7 @@ public sealed partial class ThreeMatchUI : Component
 
     public void SetStage(int stage)
     {
-        if (lb_Stage != null) lb_Stage.text = NumberText.Get(GameData.stage);
+        NumberText.Show(lb_Stage, GameData.stage);
     }
 
     /// <summary>A board position (world units) as a position on the canvas.</summary>

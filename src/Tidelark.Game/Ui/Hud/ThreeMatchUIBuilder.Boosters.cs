@@ -32,6 +32,7 @@ public static partial class ThreeMatchUIBuilder
         var badgeAt = new Vector2(42f, -40f);
         item.sr_amountBackGround = Sprite(go, "sr_amountBackGround", SpecialItem.OwnedBackground, badgeAt, new Vector2(60f, 60f), 3);
         item.lb_Amount = Label(go, "lb_Amount", "", badgeAt + new Vector2(0f, -1f), SpecialItem.OwnedFontSize, Color.white, 4);
+        NumberText.Reserve(item.lb_Amount);
         item.lb_Amount.outline = BadgeInk;
         item.sr_freeLabel = Sprite(go, "sr_freeLabel", "ItemFree", new Vector2(-40f, 46f), new Vector2(76f, 46f), 3);
         item.sr_freeLabel.gameObject.SetActive(false);

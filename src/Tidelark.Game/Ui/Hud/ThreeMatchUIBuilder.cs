@@ -45,6 +45,7 @@ public static partial class ThreeMatchUIBuilder
         Sprite(root, "MovePanel", "HudMovesPanel", MovesPos, MovesSize, 1);
         TableText.Keep(InkLabel(root, "lb_MoveTitle", "", MovesPos + new Vector2(0f, 38f), 24f, 3, Cream), 37);
         ui.lb_Move = InkLabel(root, "lb_Move", "0", MovesPos + new Vector2(0f, -14f), 62f, 3, Color.white);
+        NumberText.Reserve(ui.lb_Move);
 
         // Goals.
         Sprite(root, "GoalPanel", "HudGoalPanel", GoalPos, GoalSize, 1);
@@ -58,6 +59,7 @@ public static partial class ThreeMatchUIBuilder
         // Score and the star gauge.
         Sprite(root, "ScorePanel", "HudScorePanel", ScorePos, ScoreSize, 1);
         ui.lb_Score = InkLabel(root, "lb_Score", "0", ScorePos + new Vector2(0f, -2f), 38f, 3, Color.white);
+        NumberText.Reserve(ui.lb_Score);
         Sprite(root, "Gauge", "HudGauge", GaugePos, GaugeSize, 1);
         // The fill picture grows from its bottom; turned a quarter clockwise, its bottom is the gauge's left end.
         var fill = Sprite(root, "sr_FillAmount", "HudGaugeFill", GaugePos, new Vector2(GaugeInnerHeight, GaugeInnerWidth), 2);
@@ -80,6 +82,7 @@ public static partial class ThreeMatchUIBuilder
         Sprite(root, "StagePlate", "HudStagePlate", StagePos, new Vector2(110f, 96f), 1);
         TableText.Keep(InkLabel(root, "lb_StageTitle", "", StagePos + new Vector2(0f, 20f), 22f, 3, Cream), 57);
         ui.lb_Stage = InkLabel(root, "lb_Stage", "0", StagePos + new Vector2(0f, -16f), 38f, 3, Color.white);
+        NumberText.Reserve(ui.lb_Stage);
         var pause = Sprite(root, "Pause", "HudPause", PausePos, new Vector2(92f, 92f), 1);
         var pauseButton = pause.gameObject.AddComponent<UIButton>();
         pauseButton.size = new Vector2(92f, 92f);
@@ -92,7 +95,8 @@ public static partial class ThreeMatchUIBuilder
     public static void RegisterTemplates(World world)
     {
         var pool = ObjectPoolManager.Instance.UI;
-        if (!pool.HasTemplate(ThreeMatchUI.ScoreTextName)) pool.Add(ScoreTextTemplate(world), 24);
+        // One floating score over every cell of a map bursting at once.
+        if (!pool.HasTemplate(ThreeMatchUI.ScoreTextName)) pool.Add(ScoreTextTemplate(world), LevelText.MapCells);
         if (!pool.HasTemplate(ThreeMatchUI.NoticeMissionName)) pool.Add(NoticeTemplate(world), 1);
         BoosterTemplates.Register(ObjectPoolManager.Instance);
     }
@@ -103,6 +107,7 @@ public static partial class ThreeMatchUIBuilder
         go.AddComponent<Canvas>().sortingOrder = 20;
         var label = go.AddComponent<TextLabel>();
         label.fontSize = 40f;
+        NumberText.Reserve(label);
         return go;
     }
 
@@ -141,6 +146,7 @@ public static partial class ThreeMatchUIBuilder
         m.lb_Count = InkLabel(go, "lb_Count", "", labelAt, fontSize, 5, Color.white);
         m.lb_Count.align = align;
         m.lb_Count.maxWidth = labelWidth;
+        NumberText.Reserve(m.lb_Count);
         go.SetActive(false);
         return m;
     }

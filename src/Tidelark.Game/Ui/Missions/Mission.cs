@@ -49,9 +49,12 @@ public sealed class Mission : Component
     /// <summary>What is still to do (ice and growing goals count down).</summary>
     public int Remaining => maxCount - count;
 
-    public void SetRemainingText() => SetText(NumberText.Get(Remaining));
+    public void SetRemainingText() => NumberText.Show(lb_Count, Remaining);
 
-    public void SetText(int shown, int target) => SetText(NumberText.Get(shown) + " / " + NumberText.Get(target));
+    public void SetText(int shown, int target) => NumberText.ShowFraction(lb_Count, shown, target);
+
+    /// <summary>Shows a count after a few words of its own (" x 5").</summary>
+    public void SetCountText(string prefix, int n) => NumberText.Show(lb_Count, n, prefix);
 
     public void SetText(string text)
     {

@@ -58,7 +58,7 @@ public sealed class NoticeMission : Component
             if (!shown) continue;
             slot.Initialize(source.code, source.maxCount, false);
             int n = ThreeMatchUI.CountsDown(type) ? source.Remaining : source.maxCount;
-            slot.SetText(" x " + NumberText.Get(n));
+            slot.SetCountText(" x ", n);
         }
         m_grid?.Reposition();
         if (lb_mission != null) lb_mission.text = PARSINGDATA.FINDTEXT(TitleTextId(type));
