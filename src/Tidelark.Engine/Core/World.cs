@@ -283,8 +283,8 @@ public sealed class World
 
     /// <summary>
     /// Makes room in the frame's lists for every object of the world being live at once, pooled copies
-    /// included: the components that update and those waiting for Start, the particle systems, animation
-    /// players and colliders. Call once the scene is set up (the pools filled); then no busy frame grows them.
+    /// included: the components that update, the particle systems, animation players and colliders. Call once
+    /// the scene is set up (the pools filled); then no busy frame grows them.
     /// </summary>
     public void ReserveForScene()
     {
@@ -292,11 +292,20 @@ public sealed class World
         // Lists that close their holes only later hold the live members and as many holes at the most. Room
         // grows by doubling, so the pools added one by one as a stage is set up do not remake it each time.
         _updatables.EnsureCapacity(2 * n.updating + CompactAfterHoles);
-        _startQueue.EnsureCapacity(n.components);
-        _startBatch.EnsureCapacity(n.components);
         Particles.Reserve(2 * n.systems);
         Animations.Reserve(2 * n.players);
         Colliders.Reserve(2 * n.colliders);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> components starting in one frame: pooled copies start in the frame they
+    /// are first used, so the busiest such frame is the first big burst of a stage. Room for every component of
+    /// the world, as the other lists get, cost a game start more than the rest of its room together.
+    /// </summary>
+    public void ReserveStarts(int count)
+    {
+        _startQueue.EnsureCapacity(count);
+        _startBatch.EnsureCapacity(count);
     }
 
     // How many components of each kind the world holds, counted as they come and go rather than by a walk.

@@ -31,7 +31,10 @@ public static class BoardRoom
         world.Tweens.SetCapacity(cells * TweensPerCell, cells * SequencesPerCell);
         world.Routines.SetCapacity(cells * RoutinesPerCell);
         world.Timers.SetCapacity(cells * CallsPerCell);
-        world.Draw.SetCapacity(cells * DrawCommandsPerCell(pools));
+        int perCell = DrawCommandsPerCell(pools);
+        world.Draw.SetCapacity(cells * perCell);
+        // A whole map bursting wakes about one component for each piece it draws, some for the first time.
+        world.ReserveStarts(cells * perCell);
     }
 
     /// <summary>
